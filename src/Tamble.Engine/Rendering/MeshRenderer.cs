@@ -1,0 +1,59 @@
+namespace Tamble.Engine;
+
+/// <summary>Draws a mesh with one or more materials at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? mesh;
+    public Material? material;
+    /// <summary>Extra materials drawn over the first (an added overlay).</summary>
+    public List<Material>? overlays;
+    public bool castShadows = true;
+    private MaterialPropertyBlock? block;
+
+    public MeshRenderer() { }
+    public MeshRenderer(Mesh mesh, Material material) { this.mesh = mesh; this.material = material; }
+
+    /// <summary>Per-renderer overrides, created on first use.</summary>
+    public MaterialPropertyBlock propertyBlock => block ??= new MaterialPropertyBlock();
+    public bool hasPropertyBlock => block != null;
+
+    public void SetPropertyBlock(MaterialPropertyBlock? b) => block = b;
+
+    protected internal override void OnAttached() => world?.renderers.Add(this);
+    protected internal override void OnDestroyed() => world?.renderers.Remove(this);
+}
+
+/// <summary>A camera: perspective, looking along its object's forward.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 40f;
+    public float nearClip = 0.3f;
+    public float farClip = 500f;
+    public Color backgroundColor = new(0.45f, 0.75f, 0.95f);
+    /// <summary>Lower depth draws first; the main camera is the enabled one with the lowest depth and no target.</summary>
+    public int depth;
+    /// <summary>When set, the camera draws into this target instead of the window.</summary>
+    public RenderTarget? targetTexture;
+
+    protected internal override void OnAttached() => world?.cameras.Add(this);
+    protected internal override void OnDestroyed() => world?.cameras.Remove(this);
+}
+
+/// <summary>A texture a camera draws into (the desktop fills it; a raw image shows it).</summary>
+public sealed class RenderTarget
+{
+    public readonly int width, height;
+    public object? nativeData;
+    public RenderTarget(int width, int height) { this.width = width; this.height = height; }
+}
+
+/// <summary>A directional light along its object's forward.</summary>
+public sealed class Light : Component
+{
+    public Color color = Color.white;
+    public float intensity = 1f;
+    public Color ambient = new(0.45f, 0.47f, 0.5f);
+
+    protected internal override void OnAttached() => world?.lights.Add(this);
+    protected internal override void OnDestroyed() => world?.lights.Remove(this);
+}

@@ -1,0 +1,31 @@
+namespace Tamble.Engine.Storage;
+
+/// <summary>The persistent key-value store of strings (the game keeps its save under one key).</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    /// <summary>The stored string, or <paramref name="fallback"/> when the key is missing.</summary>
+    string GetString(string key, string fallback = "");
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    /// <summary>Writes everything out: afterwards a crash of the process keeps what was set.</summary>
+    void Save();
+    /// <summary>Save, then make it survive a power cut (fsync of the file and its folder).</summary>
+    void FlushDurable();
+}
+
+/// <summary>A store that lives in memory, for tests.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    public int SaveCount { get; private set; }
+    public int DurableFlushCount { get; private set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
+    public void SetString(string key, string value) => values[key] = value;
+    public void DeleteKey(string key) => values.Remove(key);
+    public void Save() => SaveCount++;
+    public void FlushDurable() { SaveCount++; DurableFlushCount++; }
+    public IReadOnlyDictionary<string, string> Values => values;
+}
