@@ -6,6 +6,7 @@ public sealed partial class World
     public readonly List<MeshRenderer> renderers = new();
     public readonly List<Camera> cameras = new();
     public readonly List<Light> lights = new();
+    public readonly List<Terrain> terrains = new();
 
     /// <summary>The enabled camera with the lowest depth that draws to the window.</summary>
     public Camera? mainCamera
