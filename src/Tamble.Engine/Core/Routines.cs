@@ -37,6 +37,9 @@ public sealed class Routine
 /// </summary>
 public sealed class RoutineRunner
 {
+    // Frame deltas summed in floats miss an exact total by a hair; a wait that is that close is over.
+    private const float WaitTolerance = 1e-5f;
+
     private readonly World world;
     private readonly List<Routine> routines = new();
     private readonly List<Routine> endOfFrame = new();
@@ -84,7 +87,8 @@ public sealed class RoutineRunner
             else if (r.waitLeft > 0f)
             {
                 r.waitLeft -= dt;
-                if (r.waitLeft > 0f) continue;
+                if (r.waitLeft > WaitTolerance) continue;
+                r.waitLeft = 0f;
             }
             Advance(r);
         }
