@@ -44,7 +44,7 @@ public static class GameSprites
     public static Sprite Get(string name)
     {
         if (TryGet(name, out var sprite)) return sprite;
-        Log.WarningOnce("GameSprites." + name, $"[GameSprites] No sprite named {name}.");
+        if (Lib.warned.Add(name)) Log.Warning($"[GameSprites] No sprite named {name}.");
         return Lib.byName[White];
     }
 
@@ -55,6 +55,7 @@ public static class GameSprites
         public readonly List<Sprite> icons = new();
         public readonly List<Sprite> all = new();
         public readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+        public readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
         public Library()
         {
@@ -108,11 +109,11 @@ public static class GameSprites
                 p.Shadow(SpritePainter.Circle(64, 68, 52), 6, Color.black.WithAlpha(0.3f));
                 p.Fill(SpritePainter.Circle(64, 62, 52), Radial(Color.white, Grey(0.85f), 56, 50, 64));
             });
-            Shape(GaugeBackground, 64, 32, new Vector4(16, 16, 16, 16), p => p.Fill(RoundRect(0, 0, 64, 32, 16), Color.black.WithAlpha(0.45f)));
-            Shape(GaugeFill, 64, 32, new Vector4(16, 16, 16, 16), p =>
+            Shape(GaugeBackground, 64, 32, new Vector4(16, 12, 16, 12), p => p.Fill(RoundRect(0, 0, 64, 32, 12), Color.black.WithAlpha(0.45f)));
+            Shape(GaugeFill, 64, 32, new Vector4(16, 12, 16, 12), p =>
             {
-                p.Fill(RoundRect(0, 0, 64, 32, 16), Vertical(Color.white, Grey(0.8f), 0, 32));
-                p.Fill(RoundRect(8, 4, 48, 8, 4), Color.white.WithAlpha(0.6f));
+                p.Fill(RoundRect(0, 0, 64, 32, 12), Vertical(Color.white, Grey(0.8f), 0, 32));
+                p.Fill(RoundRect(6, 4, 52, 7, 3.5f), Color.white.WithAlpha(0.6f));
             });
             Shape(Bubble, 64, 64, new Vector4(24, 24, 24, 24), p => p.Fill(RoundRect(0, 0, 64, 64, 22), Color.white));
             Shape(BubbleTail, 32, 24, Vector4.Zero, p => p.Fill(Rounded(Polygon(2, 0, 30, 0, 16, 20), 2), Color.white));
