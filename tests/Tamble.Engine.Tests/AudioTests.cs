@@ -136,6 +136,28 @@ public class AudioTests
     }
 
     [Fact]
+    public void Paused_source_holds_its_place_and_a_seek_restarts_from_there()
+    {
+        var host = new HeadlessHost();
+        var source = new SceneObject("speaker").Add(new AudioSource { clip = HalfSecond() });
+        source.Play();
+        host.Step(Eighth);
+        source.Pause();
+        Assert.False(source.isPlaying);
+        host.StepFrames(10, Eighth);
+        Assert.Equal(0.125f, source.time, 4);
+        source.UnPause();
+        Assert.True(source.isPlaying);
+
+        long before = host.world.audio.voices[0].id;
+        source.time = 0.375f;
+        Assert.NotEqual(before, Assert.Single(host.world.audio.voices).id); // the back end restarts it
+        Assert.Equal(0.375f, host.world.audio.voices[0].startOffset, 4);
+        host.Step(Eighth);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
     public void Play_on_wake_starts_when_enabled_and_again_after_reactivation()
     {
         var host = new HeadlessHost();

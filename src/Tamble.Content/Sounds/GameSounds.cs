@@ -43,23 +43,26 @@ public static class GameSounds
     /// <summary>A 24-second loop of waves swelling on a shore.</summary>
     public static AudioClip Waves => waves ??= Clip("Waves", MakeWaves());
 
-    /// <summary>The short effects, in a fixed order.</summary>
-    public static IReadOnlyList<AudioClip> Effects => new[]
+    private static AudioClip[]? effects, loops, all;
+
+    /// <summary>The short effects, in a fixed order (building them all).</summary>
+    public static IReadOnlyList<AudioClip> Effects => effects ??= new[]
     {
         PickUp, Throw, FireBurst, Shred, Coin, WorkerJoin, PopUp, UpgradeChime, House, Bloom, CleanSparkle, ClearFanfare, ButtonClick,
     };
 
     /// <summary>The clips meant to loop.</summary>
-    public static IReadOnlyList<AudioClip> Loops => new[] { MusicBed, Waves };
+    public static IReadOnlyList<AudioClip> Loops => loops ??= new[] { MusicBed, Waves };
 
     /// <summary>Every clip: the effects, then the loops.</summary>
-    public static IReadOnlyList<AudioClip> All => [.. Effects, .. Loops];
+    public static IReadOnlyList<AudioClip> All => all ??= [.. Effects, .. Loops];
 
-    /// <summary>The clip of that name, or null.</summary>
+    /// <summary>The clip of that name (building every clip on first use), or null.</summary>
     public static AudioClip? Get(string name)
     {
-        foreach (var c in All)
-            if (c.name == name) return c;
+        var clips = All;
+        for (int i = 0; i < clips.Count; i++)
+            if (clips[i].name == name) return clips[i];
         return null;
     }
 
