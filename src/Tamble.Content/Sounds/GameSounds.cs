@@ -87,7 +87,7 @@ public static class GameSounds
         {
             float t = (float)i / b.Length;
             float centre = 450f * MathF.Pow(2200f / 450f, t);
-            f.Step(Noise(r), centre, 0.7f);
+            f.Step(Noise(r), centre, 0.45f);
             float env = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)), 2f);
             b[i] = f.bandOut * env;
         }
@@ -228,7 +228,7 @@ public static class GameSounds
         {
             float t = (float)i / Rate;
             air.Step(Noise(r), 5000f, 1f);
-            b[i] += 0.25f * air.highOut * Gate(t, 0.6f, 0.08f, 0.4f);
+            b[i] += 0.06f * air.highOut * Gate(t, 0.6f, 0.08f, 0.4f);
         }
         return Finish(b, 0.36f, 0.003f, 0.06f);
     }

@@ -51,7 +51,10 @@ internal static class Synth
             phase += f / Rate;
             float v = 0f;
             for (int k = 0; k + 1 < partials.Length; k += 2)
+            {
+                if (f * partials[k] > Rate * 0.45f) continue; // above the highest playable pitch: it would fold back
                 v += partials[k + 1] * MathF.Sin((float)(2.0 * Math.PI * (phase * partials[k] % 1.0)));
+            }
             float end = length - t < fade ? 0.5f - 0.5f * MathF.Cos(MathF.PI * (length - t) / fade) : 1f;
             buf[at] += amp * v * Envelope(t, attack, decay) * end;
         }
