@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>Hands out pooled copies of entity templates.</summary>
+public class PoolSystem : AGameSystem
+{
+}
