@@ -21,8 +21,6 @@ public sealed class Singleton
     public SaveData? saveData;
     public ResourcesData? resourceData;
 
-    private static readonly object noRecordWarning = new();
-
     /// <summary>
     /// Start-up of a scene: the first time in the process it creates the holder, numbers the entity
     /// kinds, loads the master data and the save; every time it rolls the login times.
@@ -88,13 +86,13 @@ public sealed class Singleton
     {
         if (saveData == null)
         {
-            Log.WarningOnce(noRecordWarning, "[Singleton] Save called before the record was loaded; nothing written.");
+            Log.Warning("[Singleton] Save called before the record was loaded; nothing written.");
             return;
         }
         var store = World.Current?.store;
         if (store == null)
         {
-            Log.WarningOnce(noRecordWarning, "[Singleton] No store to save into; nothing written.");
+            Log.Warning("[Singleton] No store to save into; nothing written.");
             return;
         }
         store.SetString(SaveDataPath, SaveDataJson.Write(saveData));
@@ -106,7 +104,7 @@ public sealed class Singleton
     {
         if (saveData == null)
         {
-            Log.WarningOnce(noRecordWarning, "[Singleton] Reset called before the record was loaded.");
+            Log.Warning("[Singleton] Reset called before the record was loaded.");
             return;
         }
         long now = Now();
