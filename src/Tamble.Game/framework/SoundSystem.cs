@@ -8,6 +8,8 @@ public class SoundSystem : AGameSystem, IUpdateSystem
     public AudioSource bgmSound;
     public AudioSource ambientSound;
     public AudioSource soundFXModel;
+    /// <summary>Pools per clip, keyed by the clip's reference (never a hash code).</summary>
+    public readonly Dictionary<AudioClip, SoundFXPool> soundFXPools = new(ReferenceEqualityComparer.Instance);
 
     public SoundSystem(AudioSource bgmSound, AudioSource ambientSound, AudioSource soundFXModel)
     {
