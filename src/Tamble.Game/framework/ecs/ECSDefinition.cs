@@ -109,13 +109,6 @@ public static class ECSDefinition
     public static ulong GetComponentBit<T>() where T : class, IComponent => ComponentKind<T>.Bit;
     public static int GetComponentGroupIDSlot(Type type) => groupIdSlotTable[type];
     public static int GetComponentGroupIDSlot<T>() where T : ComponentGroup => ViewKind<T>.Slot;
-}
-
-/// <summary>The id and bit of one component kind, looked up once per kind.</summary>
-internal static class ComponentKind<T> where T : class, IComponent
-{
-    public static readonly int Id = IndexOf(ECSDefinition.componentKinds, typeof(T));
-    public static readonly ulong Bit = 1UL << Id;
 
     internal static int IndexOf(Type[] table, Type type)
     {
@@ -125,8 +118,15 @@ internal static class ComponentKind<T> where T : class, IComponent
     }
 }
 
+/// <summary>The id and bit of one component kind, looked up once per kind.</summary>
+internal static class ComponentKind<T> where T : class, IComponent
+{
+    public static readonly int Id = ECSDefinition.IndexOf(ECSDefinition.componentKinds, typeof(T));
+    public static readonly ulong Bit = 1UL << Id;
+}
+
 /// <summary>The slot of one view kind, looked up once per kind.</summary>
 internal static class ViewKind<T> where T : ComponentGroup
 {
-    public static readonly int Slot = ComponentKind<LifeTimeComponent>.IndexOf(ECSDefinition.viewKinds, typeof(T));
+    public static readonly int Slot = ECSDefinition.IndexOf(ECSDefinition.viewKinds, typeof(T));
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Tamble.Engine;
 
 namespace Tamble;
@@ -70,7 +69,7 @@ public sealed class Singleton
                 }
                 reason = "the stored value is null";
             }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            catch (Exception e)
             {
                 reason = e.Message;
             }
