@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>The game's shared sound-effect clips.</summary>
+public class GameSoundSystemResources
+{
+}

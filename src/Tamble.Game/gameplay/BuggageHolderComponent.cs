@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tamble;
+
+/// <summary>Component record of something that picks up and carries a stack of garbage.</summary>
+public sealed class BuggageHolderComponent : IComponent
+{
+    [JsonIgnore] public Entity? owner { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Tamble;
+
+/// <summary>Adds and pays money.</summary>
+public class CurrencySystem : AGameSystem, ISystemUseSaveData
+{
+    public void SaveData_Load() { }
+}

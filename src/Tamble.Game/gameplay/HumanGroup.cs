@@ -1,0 +1,4 @@
+namespace Tamble;
+
+/// <summary>View of characters.</summary>
+public sealed class HumanGroup : ComponentGroup<HumanGroup, HumanComponent, MoveComponent, BuggageHolderComponent> { }

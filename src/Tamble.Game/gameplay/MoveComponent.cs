@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tamble;
+
+/// <summary>Component record of something that moves.</summary>
+public sealed class MoveComponent : IComponent
+{
+    [JsonIgnore] public Entity? owner { get; set; }
+}

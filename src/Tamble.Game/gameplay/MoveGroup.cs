@@ -1,0 +1,4 @@
+namespace Tamble;
+
+/// <summary>View of everything that moves.</summary>
+public sealed class MoveGroup : ComponentGroup<MoveGroup, MoveComponent> { }

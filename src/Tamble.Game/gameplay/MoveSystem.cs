@@ -1,0 +1,7 @@
+namespace Tamble;
+
+/// <summary>Moves every entity that moves.</summary>
+public class MoveSystem : AGameSystem, IUpdateSystem
+{
+    public void OnUpdate(float deltaTime) { }
+}

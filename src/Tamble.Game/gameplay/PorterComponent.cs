@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tamble;
+
+/// <summary>Component record of the head of a follower chain.</summary>
+public sealed class PorterComponent : IComponent
+{
+    [JsonIgnore] public Entity? owner { get; set; }
+}

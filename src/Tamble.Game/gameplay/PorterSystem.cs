@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>Runs the follower chain behind the player.</summary>
+public class PorterSystem : AGameSystem
+{
+}

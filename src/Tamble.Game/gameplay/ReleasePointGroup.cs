@@ -1,0 +1,4 @@
+namespace Tamble;
+
+/// <summary>View of release points.</summary>
+public sealed class ReleasePointGroup : ComponentGroup<ReleasePointGroup, ReleasePointComponent> { }

@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>A kind of field item.</summary>
+public abstract class AFieldItem
+{
+}

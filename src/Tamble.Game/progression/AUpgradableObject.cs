@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>Anything that is bought level by level.</summary>
+public abstract class AUpgradableObject
+{
+}

@@ -1,0 +1,8 @@
+using Tamble.Engine;
+
+namespace Tamble.OutGame;
+
+/// <summary>The daily-mission window.</summary>
+public class DailyMissionWindow : Behaviour
+{
+}

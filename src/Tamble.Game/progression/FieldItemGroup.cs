@@ -1,0 +1,4 @@
+namespace Tamble;
+
+/// <summary>View of field items.</summary>
+public sealed class FieldItemGroup : ComponentGroup<FieldItemGroup, FieldItemComponent> { }

@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>The money-stack field item.</summary>
+public class ItemOfDollarStack : AFieldItem
+{
+}

@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>A skin and its bonuses.</summary>
+public class SkinTypeDefinition
+{
+}

@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>Shows the tutorial hints.</summary>
+public class TutorialSystem : AGameSystem
+{
+}

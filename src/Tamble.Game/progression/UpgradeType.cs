@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>A player upgrade.</summary>
+public class UpgradeType : AUpgradableObject
+{
+}

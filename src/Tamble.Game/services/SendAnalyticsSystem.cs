@@ -1,0 +1,6 @@
+namespace Tamble;
+
+/// <summary>Sends design events.</summary>
+public class SendAnalyticsSystem : AGameSystem
+{
+}
