@@ -66,8 +66,9 @@ public static class RichText
 
             int end = source.IndexOf('>', i + 1);
             if (end < 0) { sb.Append(ch); continue; }
-            var tag = source.AsSpan(i + 1, end - i - 1).Trim();
-            if (!ApplyTag(tag))
+            // A tag starts right after '<' ("a < b > c" is plain text).
+            var tag = source.AsSpan(i + 1, end - i - 1);
+            if (tag.IsEmpty || char.IsWhiteSpace(tag[0]) || !ApplyTag(tag.TrimEnd()))
             {
                 sb.Append(ch);
                 continue;

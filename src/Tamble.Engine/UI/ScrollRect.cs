@@ -181,8 +181,9 @@ public sealed class ScrollRect : Component
                 pos += offset * scale;
             else if (movementType == MovementType.Elastic && elasticWhileDragging && Bounds(out var v, out _))
             {
-                if (offset.X != 0f) pos.X -= RubberDelta(offset.X, v.width) * scale.X;
-                if (offset.Y != 0f) pos.Y -= RubberDelta(offset.Y, v.height) * scale.Y;
+                // Held at the end, less a rubber band that grows ever slower with the overshoot.
+                if (offset.X != 0f) pos.X += (offset.X - RubberDelta(offset.X, v.width)) * scale.X;
+                if (offset.Y != 0f) pos.Y += (offset.Y - RubberDelta(offset.Y, v.height)) * scale.Y;
             }
         }
         content.anchoredPosition = pos;
