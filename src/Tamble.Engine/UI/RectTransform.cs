@@ -18,6 +18,7 @@ public sealed class RectTransform : Component
 
     private Rect localRect;
     private Vector2 writtenPosition;
+    private Transform? writtenParent;
     private bool hasWritten;
 
     // Components on the same object, refreshed when the object's component list changes.
@@ -204,7 +205,8 @@ public sealed class RectTransform : Component
     {
         var t = transform;
         var lp = t.localPosition;
-        if (hasWritten && (lp.X != writtenPosition.X || lp.Y != writtenPosition.Y))
+        // A copy placed under a new parent keeps its anchored position; only moves made in place carry over.
+        if (hasWritten && writtenParent == t.parent && (lp.X != writtenPosition.X || lp.Y != writtenPosition.Y))
         {
             // The transform was moved directly: carry the move over to the anchored position.
             var moved = new Vector2(lp.X - writtenPosition.X, lp.Y - writtenPosition.Y);
@@ -213,6 +215,7 @@ public sealed class RectTransform : Component
         }
         if (lp.X != pos.X || lp.Y != pos.Y) t.localPosition = new Vector3(pos.X, pos.Y, lp.Z);
         writtenPosition = pos;
+        writtenParent = t.parent;
         hasWritten = true;
     }
 

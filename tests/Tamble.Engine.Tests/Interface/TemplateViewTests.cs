@@ -20,6 +20,7 @@ public class TemplateViewTests
         var text = RectTransform.Create("Text", root).sceneObject.Add(new Text { text = "<sprite=0>3" });
         var button = root.sceneObject.Add(new Button());
         root.sceneObject.Add(new Image());
+        _ = root.rect; // builders may read their own layout
         return root.sceneObject.Add(new BubbleView { requireText = text, icon = icon, button = button });
     }
 
@@ -60,6 +61,13 @@ public class TemplateViewTests
         ui.ReleaseAt(new Vector2(420, 480));
         Assert.Equal((0, 1), (clicksA, clicksB));
         Assert.Equal("[s0]5", ui.PlainText("Canvas/Markers/Bubble/Text"));
+
+        // A copy of a live, moved copy starts from the builder's values under its new parent.
+        var d = Template.Instantiate(a, parent.transform).rectTransform!;
+        Assert.Equal(Vector2.Zero, d.anchoredPosition);
+        host.Step();
+        Assert.Equal(new Vector2(270, 480), new Vector2(d.position.X, d.position.Y));
+        Assert.Equal(new Vector2(-150, 0), a.rectTransform!.anchoredPosition);
 
         // A hidden template stays hidden in its copies until code shows them.
         template.sceneObject.SetActive(false);
