@@ -6,6 +6,8 @@ using EImage = Tamble.Engine.Image;
 using ETexture = Tamble.Engine.Texture;
 using RColor = Raylib_cs.Color;
 
+[assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Tamble.Desktop.Tests")]
+
 namespace Tamble.Desktop;
 
 /// <summary>Draws the interface canvases over the 3D view.</summary>
