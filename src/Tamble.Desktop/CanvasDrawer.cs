@@ -218,13 +218,15 @@ internal static class CanvasDrawer
             if (p.isSprite)
             {
                 if (p.sprite == null) continue;
-                var tint = shadowColor ?? p.color with { a = p.color.a * text.color.a * alpha };
+                var own = p.color ?? EColor.white;
+                var tint = shadowColor ?? own with { a = own.a * text.color.a * alpha };
                 var sr = p.sprite.rect;
                 DrawQuad(Gpu(p.sprite.texture), new Rectangle(sr.X, sr.Y, sr.Z, sr.W), new Rect(p.x, p.y - p.height, p.width, p.height), m, tint);
                 continue;
             }
             if (string.IsNullOrEmpty(p.text)) continue;
-            var col = shadowColor ?? p.color with { a = p.color.a * alpha };
+            var baseColor = p.color ?? text.color;
+            var col = shadowColor ?? baseColor with { a = baseColor.a * alpha };
             if (col.a <= 0f) continue;
             var at = Vector2.Transform(new Vector2(p.x, p.y), m);
             var pos = new Vector2(MathF.Round(at.X), MathF.Round(screenH - at.Y));

@@ -20,10 +20,12 @@ public sealed class Canvas : Component
     public const float DesignWidth = 1080f;
     public const float DesignHeight = 1920f;
 
-    /// <summary>Sort orders of the three layers: game canvases, the common windows, the fade overlay.</summary>
+    /// <summary>Sort orders of the layers: game canvases, the common windows, the fade overlay.</summary>
     public const int GameSortOrder = 0;
     public const int CommonWindowSortOrder = 100;
     public const int FadeSortOrder = 200;
+    /// <summary>Above everything: the outside services' stand-in overlays, which take the pointer first.</summary>
+    public const int ServiceOverlaySortOrder = 300;
 
     public CanvasScaleMode scaleMode = CanvasScaleMode.DesignScaled;
     public int sortOrder;

@@ -33,6 +33,11 @@ public readonly record struct TextRun(TextRunKind kind, string text, int spriteI
 /// </summary>
 public static class RichText
 {
+    // Reused between parses: counters change their text every frame.
+    [ThreadStatic] private static StringBuilder? builder;
+    [ThreadStatic] private static List<Color>? colorStack;
+    [ThreadStatic] private static List<float>? sizeStack;
+
     public static List<TextRun> Parse(string? source)
     {
         var runs = new List<TextRun>();
@@ -44,9 +49,10 @@ public static class RichText
     {
         runs.Clear();
         if (string.IsNullOrEmpty(source)) return;
-        var sb = new StringBuilder();
-        var colors = new List<Color>();
-        var sizes = new List<float>();
+        var sb = builder ??= new StringBuilder();
+        var colors = colorStack ??= new List<Color>();
+        var sizes = sizeStack ??= new List<float>();
+        sb.Clear(); colors.Clear(); sizes.Clear();
         int bold = 0;
 
         void Flush()

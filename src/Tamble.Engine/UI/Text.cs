@@ -14,7 +14,8 @@ public struct TextPiece
     /// <summary>Upper left corner in the element's local units (y up), width and height.</summary>
     public float x, y, width, height;
     public float fontSize;
-    public Color color;
+    /// <summary>The colour set by a tag (a sprite's tint or a colour span); null: the text's own colour (white for sprites).</summary>
+    public Color? color;
     public bool bold;
 }
 
@@ -77,15 +78,19 @@ public sealed class Text : Graphic
     private LayoutKey layoutKey;
 
     private readonly record struct LayoutKey(int version, float width, float height, float fontSize, TextAnchor alignment,
-        bool wrapping, bool bold, float lineSpacing, Color color, int spriteCount, Func<string, float, bool, float>? measure);
+        bool wrapping, bool bold, float lineSpacing, int spriteCount, Func<string, float, bool, float>? measure);
 
-    /// <summary>The pieces placed in the element's rectangle, cached until something that moves them changes.</summary>
+    /// <summary>
+    /// The pieces placed in the element's rectangle as of the last layout (the canvas lays out every
+    /// frame; call rectTransform.Refresh() first when in doubt). Cached until the text, its asset, its
+    /// size or its rectangle change; colour changes do not lay out again.
+    /// </summary>
     public IReadOnlyList<TextPiece> GetLayout()
     {
         Parse();
         var r = rectTransform.lastRect;
         var measure = world?.canvas.measureText ?? CanvasModule.EstimateTextWidth;
-        var key = new LayoutKey(version, r.width, r.height, fontSize, alignment, wrapping, bold, lineSpacing, color, asset?.sprites.Count ?? 0, measure);
+        var key = new LayoutKey(version, r.width, r.height, fontSize, alignment, wrapping, bold, lineSpacing, asset?.sprites.Count ?? 0, measure);
         if (key == layoutKey) return pieces;
         layoutKey = key;
         Layout(r, measure);
@@ -130,14 +135,14 @@ public sealed class Text : Graphic
                 float h = size;
                 float w = sprite.height > 0 ? h * sprite.width / sprite.height : h;
                 if (wrapping && x > 0f && x + w > maxWidth) EndLine(ref line);
-                pieces.Add(new TextPiece { isSprite = true, text = "", sprite = sprite, x = x, width = w, height = h, fontSize = size, color = run.color ?? Color.white, bold = runBold });
+                pieces.Add(new TextPiece { isSprite = true, text = "", sprite = sprite, x = x, width = w, height = h, fontSize = size, color = run.color, bold = runBold });
                 x += w + size * 0.08f;
                 line.width = x;
                 line.height = MathF.Max(line.height, size);
                 continue;
             }
 
-            var colorOf = run.color ?? color;
+            var colorOf = run.color;
             if (!wrapping)
             {
                 float w = measure(run.text, size, runBold);
