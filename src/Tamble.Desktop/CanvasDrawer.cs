@@ -19,16 +19,17 @@ namespace Tamble.Desktop;
 internal static class CanvasDrawer
 {
     private static readonly List<CanvasDrawItem> items = new();
-    private static readonly Func<string, float, bool, float> measure = MeasureText;
+    private static Func<string, float, bool, float> measure = MeasureText;
     private static int screenH;
     private static bool clipping;
     private static Rect currentClip;
 
-    // Until the project's own fonts are wired in, raylib's built-in font draws the text.
-    private static Font RegularFont => Raylib.GetFontDefault();
-    private static Font BoldFont => Raylib.GetFontDefault();
-    private static bool fakeBold => true;
-    private const float SpacingPerSize = 0.1f;
+    // The program's fonts (a static Fonts class with Regular and Bold) once they are loaded; until then
+    // raylib's built-in font, with a doubled stroke for bold and a little spacing between letters.
+    private static Font RegularFont, BoldFont;
+    private static bool fontsResolved, fakeBold = true;
+    private static int fontAttempts;
+    private static float SpacingPerSize = 0.1f;
 
     private sealed class Uploaded
     {
@@ -41,6 +42,7 @@ internal static class CanvasDrawer
         var canvas = world.canvas;
         canvas.screenWidth = screenWidth;
         canvas.screenHeight = screenHeight;
+        ResolveFonts();
         if (canvas.measureText != measure) canvas.measureText = measure;
         screenH = screenHeight;
 
@@ -235,6 +237,32 @@ internal static class CanvasDrawer
             var rc = ToRl(col);
             Raylib.DrawTextEx(font, p.text, pos, size, size * SpacingPerSize, rc);
             if (p.bold && fakeBold) Raylib.DrawTextEx(font, p.text, pos + new Vector2(MathF.Max(1f, size / 24f), 0f), size, size * SpacingPerSize, rc);
+        }
+    }
+
+    private static void ResolveFonts()
+    {
+        if (fontsResolved) return;
+        if (RegularFont.Texture.Id == 0) RegularFont = BoldFont = Raylib.GetFontDefault();
+        // Asked for a few frames, in case the program loads its fonts after the first one.
+        if (++fontAttempts > 120) { fontsResolved = true; return; }
+        try
+        {
+            var fonts = typeof(CanvasDrawer).Assembly.GetType("Tamble.Desktop.Fonts");
+            if (fonts == null) { fontsResolved = true; return; }
+            if (fonts.GetProperty("Regular")?.GetValue(null) is not Font regular || !Raylib.IsFontValid(regular)) return;
+            RegularFont = regular;
+            BoldFont = fonts.GetProperty("Bold")?.GetValue(null) is Font bold && Raylib.IsFontValid(bold) ? bold : regular;
+            fakeBold = BoldFont.Texture.Id == RegularFont.Texture.Id;
+            SpacingPerSize = 0f;
+            fontsResolved = true;
+            // A new measure makes every text lay out again with the new font.
+            measure = new Func<string, float, bool, float>(MeasureText);
+        }
+        catch (Exception e)
+        {
+            fontsResolved = true;
+            Log.Warning($"[CanvasDrawer] The program's fonts did not load ({e.GetType().Name}); the built-in font draws the text.");
         }
     }
 
