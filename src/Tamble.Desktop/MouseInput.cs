@@ -39,6 +39,7 @@ internal static class MouseInput
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         var input = world.input;
         input.SetPointer(down, new Vector2(m.X, screenHeight - m.Y));
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         for (int i = 0; i < keys.Length; i++)
             input.SetKey(keys[i].key, Raylib.IsKeyDown(keys[i].raylib));

@@ -40,6 +40,7 @@ public sealed class InputState
     private bool down, wasDown;
     private Vector2 position, lastPosition;
     private Touch touch;
+    private float wantScroll, scroll;
     private bool hasTouch;
     private readonly bool[] keyWanted = new bool[KeyCount];
     private readonly bool[] keyNow = new bool[KeyCount];
@@ -50,6 +51,12 @@ public sealed class InputState
     {
         wantDown = isDown;
         if (float.IsFinite(pixelsYUp.X) && float.IsFinite(pixelsYUp.Y)) wantPosition = pixelsYUp;
+    }
+
+    /// <summary>Wheel movement since the last frame (positive: away from the user).</summary>
+    public void AddScroll(float wheel)
+    {
+        if (float.IsFinite(wheel)) wantScroll += wheel;
     }
 
     /// <summary>A key as the source sees it now.</summary>
@@ -65,6 +72,8 @@ public sealed class InputState
         down = wantDown;
         lastPosition = position;
         position = wantPosition;
+        scroll = wantScroll;
+        wantScroll = 0f;
         Array.Copy(keyNow, keyBefore, KeyCount);
         Array.Copy(keyWanted, keyNow, KeyCount);
 
@@ -87,6 +96,9 @@ public sealed class InputState
 
     /// <summary>The pointer in pixels, y up.</summary>
     public Vector2 mousePosition => position;
+
+    /// <summary>Wheel movement this frame (y positive: away from the user).</summary>
+    public Vector2 mouseScrollDelta => new(0f, scroll);
 
     public bool GetMouseButton(int button) => button == 0 && down;
     public bool GetMouseButtonDown(int button) => button == 0 && down && !wasDown;

@@ -251,6 +251,7 @@ public sealed class CanvasModule
         Layout();
         var input = world.inputIfCreated;
         if (input != null && input.touchCount > 0) Dispatch(input.GetTouch(0));
+        if (input != null && input.mouseScrollDelta.Y != 0f) ScrollOf(Raycast(input.mousePosition))?.Wheel(input.mouseScrollDelta.Y);
         for (int i = 0; i < scrollRects.Count; i++)
         {
             var s = scrollRects[i];

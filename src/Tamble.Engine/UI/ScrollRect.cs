@@ -169,6 +169,23 @@ public sealed class ScrollRect : Component
 
     internal void EndDrag() => dragging = false;
 
+    /// <summary>Content units one step of the mouse wheel moves.</summary>
+    public float scrollSensitivity = 60f;
+
+    /// <summary>The mouse wheel: the content moves as if dragged, without a rubber band.</summary>
+    internal void Wheel(float steps)
+    {
+        if (content == null || dragging) return;
+        var pos = content.anchoredPosition;
+        if (vertical) pos.Y -= steps * scrollSensitivity;
+        else if (horizontal) pos.X += steps * scrollSensitivity;
+        velocity = Vector2.Zero;
+        var saved = movementType;
+        if (movementType == MovementType.Elastic) movementType = MovementType.Clamped;
+        SetContentWithinBounds(pos, elasticWhileDragging: false);
+        movementType = saved;
+    }
+
     private void SetContentWithinBounds(Vector2 pos, bool elasticWhileDragging)
     {
         var scale = ViewToParentScale();

@@ -101,6 +101,17 @@ public class AnimatorAndConversionTests
         Assert.True(RectTransformUtility.WorldToScreenPoint(cam, new Vector3(1, 0, 10)).X > 270); // +x is right
         Assert.True(RectTransformUtility.WorldToScreenPoint(cam, new Vector3(0, 1, 10)).Y > 480); // +y is up
 
+        // A world-space gauge 1 unit wide, 10 ahead: 1 / (2 tan 20°) of the screen height.
+        var stand = new SceneObject("Stand");
+        stand.transform.position = new Vector3(0, 0, 9);
+        var gauge = stand.Add(new WorldSpaceCanvas { offset = new Vector3(0, 0, 1), size = new Vector2(1f, 0.25f) });
+        Assert.True(gauge.TryGetScreenRect(cam, out var px));
+        float expectedWidth = 480f / MathF.Tan(20f * MathF.PI / 180f) / 10f;
+        Assert.Equal(expectedWidth, px.width, 2);
+        Assert.Equal(new Vector2(270, 480), px.center);
+        stand.transform.position = new Vector3(0, 0, -5);
+        Assert.False(gauge.TryGetScreenRect(cam, out _)); // behind the camera
+
         var canvas = Engine.Canvas.Create("Canvas");
         var root = canvas.sceneObject.rectTransform!;
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(root, new Vector2(540, 960), out var corner));

@@ -95,6 +95,25 @@ public class ScrollAndDrawTests
     }
 
     [Fact]
+    public void Mouse_wheel_over_the_list_scrolls_it_within_its_ends()
+    {
+        var (host, _, scroll, content, _) = List(ScrollRect.MovementType.Elastic);
+        var input = host.world.input;
+        input.SetPointer(false, new Vector2(270, 480));
+        input.AddScroll(-2f); // towards the user: further down the list
+        host.Step();
+        Assert.Equal(120f, content.anchoredPosition.Y, 2);
+        input.AddScroll(-100f);
+        host.Step();
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+        input.SetPointer(false, new Vector2(20, 20)); // off the list
+        input.AddScroll(3f);
+        host.Step();
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+        Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_masks_clip()
     {
         var host = new HeadlessHost();
