@@ -14,8 +14,6 @@ public abstract class Graphic : Component
         ?? throw new InvalidOperationException($"{GetType().Name} on {sceneObject.name} needs a RectTransform.");
 
     internal bool HasRect => (rt ??= sceneObject.GetComponent<RectTransform>()) != null;
-
-    protected internal override void OnAttached() => sceneObject.GetComponent<RectTransform>()?.ForgetCache();
 }
 
 public enum ImageType { Simple, Sliced, Filled }

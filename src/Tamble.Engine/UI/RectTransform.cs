@@ -23,6 +23,7 @@ public sealed class RectTransform : Component
 
     // Components on the same object, refreshed when the object's component list changes.
     private int cachedComponentCount = -1;
+    private Component? cachedLast;
     internal Graphic? graphic;
     internal CanvasGroup? group;
     internal Mask? mask;
@@ -221,9 +222,12 @@ public sealed class RectTransform : Component
 
     internal void RefreshCache()
     {
+        // The list only grows at its end, so its length and last entry tell whether it changed.
         var list = sceneObject.Components;
-        if (list.Count == cachedComponentCount) return;
+        var last = list.Count > 0 ? list[^1] : null;
+        if (list.Count == cachedComponentCount && ReferenceEquals(last, cachedLast)) return;
         cachedComponentCount = list.Count;
+        cachedLast = last;
         graphic = null; group = null; mask = null; layoutGroup = null; canvas = null; shadow = null;
         button = null; scrollRect = null; slider = null; safeArea = null;
         for (int i = 0; i < list.Count; i++)
@@ -243,8 +247,6 @@ public sealed class RectTransform : Component
             }
         }
     }
-
-    internal void ForgetCache() => cachedComponentCount = -1;
 
     private bool Finite(Vector2 v, string what)
     {
