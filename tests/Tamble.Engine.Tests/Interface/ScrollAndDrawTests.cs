@@ -85,6 +85,9 @@ public class ScrollAndDrawTests
     public void Normalised_position_maps_the_ends_of_the_content()
     {
         var (host, _, scroll, content, _) = List(ScrollRect.MovementType.Clamped);
+        // Rows below the viewport are masked: they neither show nor take the pointer.
+        Assert.Null(host.world.canvas.Raycast(new Vector2(270, 200)));
+        Assert.Equal("Row0", host.world.canvas.Raycast(new Vector2(270, 660))!.name);
         scroll.verticalNormalizedPosition = 0f;
         Assert.Equal(600f, content.anchoredPosition.Y, 2);
         scroll.verticalNormalizedPosition = 0.5f;
