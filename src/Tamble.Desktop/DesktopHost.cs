@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tamble.Engine;
 
@@ -34,9 +35,9 @@ internal sealed class DesktopHost
     /// <summary>Opens the window; false (nothing opened) when there is no display to open it on.</summary>
     public static bool TryOpenWindow()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!hasDisplay) return false;
+        // Raylib's window layer speaks X11 (XWayland under Wayland) and crashes when it cannot
+        // connect, so the display is tried here first.
+        if (!CanOpenX11Display()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady()) return false;
@@ -46,6 +47,25 @@ internal sealed class DesktopHost
         Fonts.Load();
         return true;
     }
+
+    private static bool CanOpenX11Display()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 
     public DesktopHost(World world, Options options, FrameStats stats)
     {
