@@ -12,7 +12,14 @@ internal sealed class FrameStats
     private double? startToFirstFrameMs;
     private int frames;
 
-    public FrameStats(int expectedFrames) => frameMs = new List<double>(Math.Clamp(expectedFrames, 16, 1 << 20));
+    private readonly bool recording;
+
+    /// <summary>Without <paramref name="recording"/> only the start-up time is kept (a long session stores nothing per frame).</summary>
+    public FrameStats(bool recording, int expectedFrames)
+    {
+        this.recording = recording;
+        frameMs = new List<double>(recording ? Math.Clamp(expectedFrames, 16, 1 << 20) : 0);
+    }
 
     /// <summary>Call when a frame is on screen (or stepped, without a window).</summary>
     public void FrameEnded()
@@ -20,7 +27,7 @@ internal sealed class FrameStats
         double now = clock.Elapsed.TotalMilliseconds;
         if (startToFirstFrameMs == null)
             startToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        else
+        else if (recording)
             frameMs.Add(now - lastFrameEnd);
         lastFrameEnd = now;
         frames++;

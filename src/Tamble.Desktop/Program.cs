@@ -25,7 +25,7 @@ public static class Program
         }
         Log.Subscribe(WriteLog);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopRequested = true; };
-        var stats = new FrameStats(options.frames ?? 3600);
+        var stats = new FrameStats(options.stats, options.frames ?? 3600);
         if (options.headless) return RunHeadless(options, stats);
 
         // Set up: the window first, so a missing display ends the run before anything is written.

@@ -34,13 +34,15 @@ internal static unsafe class Renderer3D
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform float lit;
         out vec4 shade;
         void main()
         {
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float lambert = max(dot(n, lightDirection), 0.0);
             vec4 albedo = colDiffuse * vertexColor;
-            shade = vec4(albedo.rgb * (ambientColor + lightColor * lambert), albedo.a);
+            vec3 light = mix(vec3(1.0), ambientColor + lightColor * lambert, lit);
+            shade = vec4(albedo.rgb * light, albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -71,6 +73,7 @@ internal static unsafe class Renderer3D
     private struct DrawItem
     {
         public MeshRenderer renderer;
+        public Material material;
         public Matrix4x4 world;
         public Color color;
         public float distance;
@@ -83,7 +86,8 @@ internal static unsafe class Renderer3D
 
     private static Shader shader;
     private static RlMaterial material;
-    private static int lightDirectionLoc, lightColorLoc, ambientColorLoc;
+    private static int lightDirectionLoc, lightColorLoc, ambientColorLoc, litLoc;
+    private static float currentLit = -1f;
     private static bool ready;
     private static int framesSinceSweep;
     private static readonly List<DrawItem> opaque = new();
@@ -91,7 +95,7 @@ internal static unsafe class Renderer3D
     private static readonly List<GpuMesh> uploads = new();
     private static readonly BackToFront backToFront = new();
 
-    /// <summary>Renderers drawn in the last frame (after culling).</summary>
+    /// <summary>Draws in the last frame (after culling, overlays counted).</summary>
     public static int drawnLastFrame { get; private set; }
 
     public static void Init()
@@ -105,6 +109,7 @@ internal static unsafe class Renderer3D
         lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        litLoc = Raylib.GetShaderLocation(shader, "lit");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         ready = true;
@@ -192,13 +197,25 @@ internal static unsafe class Renderer3D
             if (MathF.Abs(x) * cosH - z * sinH > radius) continue;
             if (MathF.Abs(y) * cosV - z * sinV > radius) continue;
 
-            var material = r.material;
-            var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : material.color;
-            var item = new DrawItem { renderer = r, world = m, color = color, distance = d.LengthSquared() };
-            if (material.transparent || color.a < 1f) transparent.Add(item);
-            else opaque.Add(item);
+            var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : r.material.color;
+            float distance = d.LengthSquared();
+            Add(new DrawItem { renderer = r, material = r.material, world = m, color = color, distance = distance });
+            var overlays = r.overlays;
+            if (overlays == null) continue;
+            for (int k = 0; k < overlays.Count; k++)
+            {
+                // Overlays follow their base: a hair nearer, so they sort after it.
+                var o = overlays[k];
+                if (o != null) Add(new DrawItem { renderer = r, material = o, world = m, color = o.color, distance = distance * (1f - 1e-4f * (k + 1)) });
+            }
         }
-        drawnLastFrame = opaque.Count + transparent.Count;
+        drawnLastFrame = opaque.Count + transparent.Count; // draws, overlays included
+    }
+
+    private static void Add(in DrawItem item)
+    {
+        if (item.material.transparent || item.color.a < 1f) transparent.Add(item);
+        else opaque.Add(item);
     }
 
     private static void SetLight(World world)
@@ -218,12 +235,22 @@ internal static unsafe class Renderer3D
         Raylib.SetShaderValue(shader, lightDirectionLoc, towardsLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        currentLit = -1f;
     }
+
+    /// <summary>Sprites, overlays and unlit materials show their colour as it is.</summary>
+    private static float LitAmount(ShaderKind kind) => kind is ShaderKind.Unlit or ShaderKind.Sprite or ShaderKind.Overlay ? 0f : 1f;
 
     private static void DrawOne(in DrawItem item)
     {
         var gpu = Upload(item.renderer.mesh!);
         if (gpu == null) return;
+        float lit = LitAmount(item.material.shader);
+        if (lit != currentLit)
+        {
+            currentLit = lit;
+            Raylib.SetShaderValue(shader, litLoc, lit, ShaderUniformDataType.Float);
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.color);
         // Raylib multiplies column vectors: hand it the transpose of game-world-then-flip.
         var model = Matrix4x4.Transpose(item.world * FlipZ);
