@@ -18,7 +18,8 @@ public static class FirstIsland
     private const float ShoreMargin = 1.2f;
     private static readonly Vector3 CameraFocus = new(0f, 0f, 1.5f);
 
-    private static readonly IslandShape Shape = new IslandShape { radius = new Vector2(30f, 35f), seed = 7 }.Prepare();
+    /// <summary>The island's outline and relief.</summary>
+    public static readonly IslandShape Shape = new IslandShape { radius = new Vector2(30f, 35f), seed = 7 }.Prepare();
 
     /// <summary>What stands where (x, z in metres from the island centre; +z is away from the camera).</summary>
     private static readonly PropPlacement[] Props =
