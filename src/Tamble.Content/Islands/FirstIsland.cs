@@ -70,6 +70,9 @@ public static class FirstIsland
 
         var water = new SceneObject("Water");
         water.Add(new MeshRenderer(Primitives.Plane(SeaSize, SeaSize), new Material("Water", IslandPalette.Water, ShaderKind.Water)));
+        var surf = new SceneObject("Surf");
+        surf.transform.position = new Vector3(0f, 0.05f, 0f);
+        surf.Add(new MeshRenderer(Shape.FoamRing(0.5f, 2.6f, 96, IslandPalette.Foam), new Material("Surf", Color.white) { transparent = true }));
         var floor = new SceneObject("SeaFloor");
         floor.transform.position = new Vector3(0f, -seaDepth - 0.02f, 0f);
         floor.Add(new MeshRenderer(SeaFloor.Disc(SeaSize * 0.5f, 8, 24, IslandPalette.SeaFloorAt), new Material("SeaFloor", Color.white)));

@@ -8,6 +8,7 @@ public static class IslandPalette
 {
     public static readonly Color DeepSea = Color.Hex("#1F7FB8");
     public static readonly Color Water = Color.Hex("#3FB4E0").WithAlpha(0.72f);
+    public static readonly Color Foam = new(1f, 1f, 1f, 0.9f);
     public static readonly Color SeaFloor = Color.Hex("#2B8FB5");
     public static readonly Color OpenSeaFloor = Color.Hex("#176A9E");
     public static readonly Color ShallowFloor = Color.Hex("#8FD6C8");
