@@ -95,7 +95,7 @@ internal static unsafe class Renderer3D
     private static readonly List<GpuMesh> uploads = new();
     private static readonly BackToFront backToFront = new();
 
-    /// <summary>Draws in the last frame (after culling, overlays counted).</summary>
+    /// <summary>Draws of the main view in the last frame (after culling, overlays counted).</summary>
     public static int drawnLastFrame { get; private set; }
 
     public static void Init()
@@ -120,23 +120,99 @@ internal static unsafe class Renderer3D
         if (!ready) return;
         foreach (var g in uploads) Raylib.UnloadMesh(g.mesh);
         uploads.Clear();
+        foreach (var t in targets) Raylib.UnloadRenderTexture(t.texture);
+        targets.Clear();
         // The material's shader is ours; unloading the material would free raylib's default texture too.
         Raylib.UnloadShader(shader);
         ready = false;
     }
 
-    /// <summary>Clears to the camera's background and draws the 3D view; <paramref name="inside3D"/> runs in the same pass.</summary>
+    /// <summary>
+    /// Draws the frame's 3D: first every camera that draws into a texture, then the main camera's view
+    /// over the window, cleared to its background; <paramref name="inside3D"/> runs in the main pass.
+    /// </summary>
     public static void Draw(World world, int width, int height, Action<World>? inside3D)
     {
         drawnLastFrame = 0;
-        var camera = world.mainCamera;
-        if (!ready || camera == null)
+        if (!ready)
         {
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        SetLight(world);
+        DrawTargets(world);
 
+        var camera = world.mainCamera;
+        if (camera == null) Raylib.ClearBackground(RlColor.Black);
+        else
+        {
+            DrawView(world, camera, width, height, inside3D);
+            drawnLastFrame = opaque.Count + transparent.Count;
+        }
+
+        if (++framesSinceSweep >= SweepEveryFrames)
+        {
+            framesSinceSweep = 0;
+            SweepUploads();
+        }
+    }
+
+    /// <summary>The texture a camera drew into this frame or before; false until it has drawn once.</summary>
+    /// <remarks>Raylib's render textures are stored bottom-up: draw them with a negative source height.</remarks>
+    public static bool TryGetTexture(RenderTarget target, out Texture2D texture)
+    {
+        if (target.nativeData is TargetTexture t && t.drawn)
+        {
+            texture = t.texture.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Reads a camera's texture back into a PNG file (development only).</summary>
+    public static bool SaveTexture(RenderTarget target, string path)
+    {
+        if (target.nativeData is not TargetTexture t || !t.drawn) return false;
+        var image = Raylib.LoadImageFromTexture(t.texture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    private sealed class TargetTexture
+    {
+        public RenderTexture2D texture;
+        public bool drawn;
+    }
+
+    private static readonly List<TargetTexture> targets = new();
+
+    private static void DrawTargets(World world)
+    {
+        var cameras = world.cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var target = c.targetTexture;
+            if (target == null || !c.isActiveAndEnabled || target.width <= 0 || target.height <= 0) continue;
+            if (target.nativeData is not TargetTexture t)
+            {
+                t = new TargetTexture { texture = Raylib.LoadRenderTexture(target.width, target.height) };
+                target.nativeData = t;
+                targets.Add(t);
+            }
+            Raylib.BeginTextureMode(t.texture);
+            DrawView(world, c, target.width, target.height, null);
+            Raylib.EndTextureMode();
+            t.drawn = true;
+        }
+    }
+
+    private static void DrawView(World world, Camera camera, int width, int height, Action<World>? inside3D)
+    {
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var forward = Vector3.Transform(MathEx.Forward, rotation);
@@ -144,7 +220,6 @@ internal static unsafe class Renderer3D
         var right = Vector3.Transform(MathEx.Right, rotation);
         Collect(world, camera, eye, forward, up, right, (float)width / Math.Max(1, height));
 
-        SetLight(world);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
@@ -158,12 +233,6 @@ internal static unsafe class Renderer3D
         }
         inside3D?.Invoke(world);
         Raylib.EndMode3D();
-
-        if (++framesSinceSweep >= SweepEveryFrames)
-        {
-            framesSinceSweep = 0;
-            SweepUploads();
-        }
     }
 
     /// <summary>A game point in raylib's space.</summary>
@@ -209,7 +278,6 @@ internal static unsafe class Renderer3D
                 if (o != null) Add(new DrawItem { renderer = r, material = o, world = m, color = o.color, distance = distance * (1f - 1e-4f * (k + 1)) });
             }
         }
-        drawnLastFrame = opaque.Count + transparent.Count; // draws, overlays included
     }
 
     private static void Add(in DrawItem item)
