@@ -3,4 +3,6 @@ namespace Tamble;
 /// <summary>A player upgrade.</summary>
 public class UpgradeType : AUpgradableObject
 {
+    /// <summary>A permanent upgrade: its level survives stage changes.</summary>
+    public bool isConstancy;
 }
