@@ -1,7 +1,79 @@
+using Tamble.Content;
+using Tamble.Engine;
+using Tamble.Engine.Storage;
+
 namespace Tamble.Desktop;
 
-/// <summary>The program: opens the window and runs the game.</summary>
+/// <summary>The program: reads the command line, opens the window (or not) and runs the game.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static volatile bool stopRequested;
+
+    public static int Main(string[] args)
+    {
+        // The command line.
+        if (!Options.TryParse(args, out var options, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        Log.Subscribe(WriteLog);
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopRequested = true; };
+        var stats = new FrameStats(options.frames ?? 3600);
+        if (options.headless) return RunHeadless(options, stats);
+
+        // Set up: the window first, so a missing display ends the run before anything is written.
+        if (!DesktopHost.TryOpenWindow())
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplay);
+            return 2;
+        }
+        var world = new World(new WorldOptions { store = OpenStore(options), install = GameContent.Install, randomSeed = options.seed });
+        world.LoadSceneNow("GameScene");
+        var host = new DesktopHost(world, options, stats);
+
+        // The loop.
+        while (host.RunFrame(stopRequested)) { }
+
+        // Shutdown.
+        host.Close();
+        if (options.stats) Console.WriteLine(stats.Report("window"));
+        return host.succeeded ? 0 : 1;
+    }
+
+    /// <summary>The same world and frames without a window: fixed 1/60 s steps as fast as the machine allows.</summary>
+    private static int RunHeadless(Options options, FrameStats stats)
+    {
+        if (options.screenshot != null) Log.Warning("[Program] --screenshot needs a window; ignored with --headless.");
+        var host = new HeadlessHost(new WorldOptions
+        {
+            clock = new SystemClock(),
+            store = OpenStore(options),
+            install = GameContent.Install,
+            randomSeed = options.seed ?? Environment.TickCount,
+        });
+        host.LoadScene("GameScene");
+        for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n); frame++)
+        {
+            host.Step(HeadlessHost.DefaultStep);
+            stats.FrameEnded();
+        }
+        host.Close();
+        if (options.stats) Console.WriteLine(stats.Report("headless"));
+        return 0;
+    }
+
+    private static FileKeyValueStore OpenStore(Options options) => new(options.dataDir ?? DataFolder.Default());
+
+    private static void WriteLog(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Info) Console.WriteLine(entry.Message);
+        else Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
+    }
 }

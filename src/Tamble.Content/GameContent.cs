@@ -1,0 +1,13 @@
+using Tamble.Content.Islands;
+using Tamble.Engine;
+
+namespace Tamble.Content;
+
+/// <summary>Registers the game's scenes and resources with a world.</summary>
+public static class GameContent
+{
+    public static void Install(World world)
+    {
+        world.scenes.Register("GameScene", FirstIsland.Build);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tamble.Engine;
+
+namespace Tamble.Desktop;
+
+/// <summary>
+/// The window around the world: a fixed 540x960 portrait window at 60 frames a second. Each frame it
+/// forwards focus changes and the mouse, runs the world's frame (which draws the 3D view and the
+/// canvas), then lets audio catch up. Closing the window counts as losing focus, then the save is flushed.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const string Title = "Tamble";
+    public const int FramesPerSecond = 60;
+    public const string NoDisplay = "no display: set DISPLAY or run under xvfb-run";
+    /// <summary>Longest frame the world is told about (after a stall, the game slows instead of jumping).</summary>
+    private const float MaxDeltaTime = 0.1f;
+
+    private readonly World world;
+    private readonly Options options;
+    private readonly FrameStats stats;
+    private readonly Action draw;
+    private readonly Action<World>? overlay;
+    private bool focused;
+    private bool captureThisFrame;
+    private bool screenshotWritten;
+    private int frames;
+
+    /// <summary>False after a screenshot could not be written.</summary>
+    public bool succeeded { get; private set; } = true;
+
+    /// <summary>Opens the window; false (nothing opened) when there is no display to open it on.</summary>
+    public static bool TryOpenWindow()
+    {
+        // Raylib's window layer speaks X11 (XWayland under Wayland) and crashes when it cannot
+        // connect, so the display is tried here first.
+        if (!CanOpenX11Display()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetExitKey(KeyboardKey.Null); // only the window's close button ends the game
+        Renderer3D.Init();
+        Fonts.Load();
+        return true;
+    }
+
+    private static bool CanOpenX11Display()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+
+    public DesktopHost(World world, Options options, FrameStats stats)
+    {
+        this.world = world;
+        this.options = options;
+        this.stats = stats;
+        draw = Draw;
+        overlay = options.debugOverlay ? DebugOverlay.Draw3D : null;
+        focused = Raylib.IsWindowFocused();
+        AudioBackend.Init(world);
+    }
+
+    /// <summary>Runs one frame; false when the game should end (window closed, frame count reached).</summary>
+    public bool RunFrame(bool stopRequested)
+    {
+        if (stopRequested || Raylib.WindowShouldClose()) return false;
+        bool last = options.frames is int n && frames + 1 >= n;
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.SetFocus(nowFocused);
+        }
+        MouseInput.Poll(world, Width, Height);
+
+        float dt = Raylib.GetFrameTime();
+        if (!(dt > 0f)) dt = 1f / FramesPerSecond;
+        captureThisFrame = last && options.screenshot != null;
+        Raylib.BeginDrawing();
+        world.Frame(Math.Min(dt, MaxDeltaTime), draw);
+        if (captureThisFrame) Capture();
+        Raylib.EndDrawing();
+        AudioBackend.Update(world);
+
+        frames++;
+        stats.FrameEnded();
+        return !last;
+    }
+
+    /// <summary>Ends the session: focus lost, save flushed, then the window and its resources closed.</summary>
+    public void Close()
+    {
+        world.DeliverFocus(false);
+        world.store.FlushDurable();
+        if (options.screenshot != null && !screenshotWritten)
+        {
+            // Closed before the last counted frame: draw the view once more for the picture.
+            Raylib.BeginDrawing();
+            Draw();
+            Capture();
+            Raylib.EndDrawing();
+        }
+        AudioBackend.Shutdown();
+        Fonts.Unload();
+        Renderer3D.Shutdown();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Step 8 of the world's frame: the 3D view, then the canvas over it.</summary>
+    private void Draw()
+    {
+        Renderer3D.Draw(world, Width, Height, overlay);
+        CanvasDrawer.Draw(world, Width, Height);
+    }
+
+    private void Capture()
+    {
+        string path = options.screenshot!;
+        screenshotWritten = true;
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopHost] Cannot make the folder for {path}: {e.Message}");
+            succeeded = false;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Log.Error($"[DesktopHost] Could not write the screenshot {path}.");
+            succeeded = false;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tamble.Desktop;
+
+/// <summary>Frame times and the start-up time, printed with --stats.</summary>
+internal sealed class FrameStats
+{
+    private readonly List<double> frameMs;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameEnd;
+    private double? startToFirstFrameMs;
+    private int frames;
+
+    public FrameStats(int expectedFrames) => frameMs = new List<double>(Math.Clamp(expectedFrames, 16, 1 << 20));
+
+    /// <summary>Call when a frame is on screen (or stepped, without a window).</summary>
+    public void FrameEnded()
+    {
+        double now = clock.Elapsed.TotalMilliseconds;
+        if (startToFirstFrameMs == null)
+            startToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        else
+            frameMs.Add(now - lastFrameEnd);
+        lastFrameEnd = now;
+        frames++;
+    }
+
+    /// <summary>The figures, one per line; the first frame counts towards the start-up time only.</summary>
+    public string Report(string mode)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        double total = 0;
+        foreach (var ms in sorted) total += ms;
+        string line = sorted.Length == 0
+            ? "frame time ms: no frames after the first"
+            : string.Format(inv, "frame time ms: median {0:F2}, p95 {1:F2}, max {2:F2}; fps {3:F1}",
+                Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1], sorted.Length / (total / 1000.0));
+        return string.Format(inv, "mode: {0}\nframes: {1}\n{2}\nstart to first frame ms: {3:F0}", mode, frames, line, startToFirstFrameMs ?? 0);
+    }
+
+    private static double Percentile(double[] sorted, double p)
+    {
+        double rank = p * (sorted.Length - 1);
+        int lo = (int)Math.Floor(rank), hi = (int)Math.Ceiling(rank);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Tamble.Desktop;
+
+/// <summary>The program's command line.</summary>
+internal sealed class Options
+{
+    public const string Usage = """
+        usage: tamble [options]
+          --frames N           run N frames, then exit
+          --screenshot PATH    write the last frame to PATH as PNG
+          --stats              print frame-time median, p95, max (ms), FPS and start-up time at exit
+          --headless           no window and no drawing: step the game at a fixed 1/60 s
+          --data-dir DIR       keep the save in DIR (default: $XDG_DATA_HOME/tamble or ~/.local/share/tamble)
+          --debug-overlay      draw navigation paths and collider outlines over the view
+          --seed N             seed the game's random source
+          --help               show this text
+        """;
+
+    public int? frames;
+    public string? screenshot;
+    public bool stats;
+    public bool headless;
+    public string? dataDir;
+    public bool debugOverlay;
+    public int? seed;
+    public bool help;
+
+    /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a reason on a bad one.</summary>
+    public static bool TryParse(string[] args, out Options options, out string problem)
+    {
+        options = new Options();
+        problem = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                return i + 1 < args.Length ? args[++i] : null;
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!TryCount(Value(), out int frames)) { problem = "--frames needs a whole number of frames, 1 or more"; return false; }
+                    options.frames = frames;
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) { problem = "--screenshot needs a file path"; return false; }
+                    options.screenshot = Path.GetFullPath(shot);
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) { problem = "--data-dir needs a folder"; return false; }
+                    options.dataDir = Path.GetFullPath(dir);
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { problem = "--seed needs a whole number"; return false; }
+                    options.seed = seed;
+                    break;
+                case "--stats" when inline == null: options.stats = true; break;
+                case "--headless" when inline == null: options.headless = true; break;
+                case "--debug-overlay" when inline == null: options.debugOverlay = true; break;
+                case "--help" or "-h" when inline == null: options.help = true; break;
+                default:
+                    problem = $"unknown option: {arg}";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TryCount(string? text, out int count)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0;
+}

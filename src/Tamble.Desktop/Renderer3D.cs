@@ -1,0 +1,339 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamble.Engine;
+using Camera = Tamble.Engine.Camera;
+using Color = Tamble.Engine.Color;
+using Material = Tamble.Engine.Material;
+using Mesh = Tamble.Engine.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tamble.Desktop;
+
+/// <summary>
+/// Draws the world's mesh renderers through its main camera with one lit shader: flat colour times
+/// vertex colour, Lambert from the first light plus its ambient. Opaque first, then transparent back
+/// to front; renderers outside the view are skipped.
+/// </summary>
+/// <remarks>
+/// The game is left-handed (+z forward), raylib right-handed: a game point (x, y, z) is raylib's
+/// (x, y, -z). Every matrix handed to raylib carries that flip, and triangles are uploaded with their
+/// winding reversed, so outward faces stay front faces and raylib's back-face culling holds.
+/// </remarks>
+internal static unsafe class Renderer3D
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 shade;
+        void main()
+        {
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            float lambert = max(dot(n, lightDirection), 0.0);
+            vec4 albedo = colDiffuse * vertexColor;
+            shade = vec4(albedo.rgb * (ambientColor + lightColor * lambert), albedo.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = shade; }
+        """;
+
+    /// <summary>Raylib indexes with 16 bits; bigger meshes are uploaded unindexed.</summary>
+    private const int MaxIndexedVertices = 65535;
+    private const int SweepEveryFrames = 300;
+
+    /// <summary>The game-to-raylib flip of the z axis (row-vector form).</summary>
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private sealed class GpuMesh
+    {
+        public RlMesh mesh;
+        public int version;
+        public bool drawable;
+        public readonly WeakReference<Mesh> owner;
+        public GpuMesh(Mesh owner) => this.owner = new WeakReference<Mesh>(owner);
+    }
+
+    private struct DrawItem
+    {
+        public MeshRenderer renderer;
+        public Matrix4x4 world;
+        public Color color;
+        public float distance;
+    }
+
+    private sealed class BackToFront : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
+    }
+
+    private static Shader shader;
+    private static RlMaterial material;
+    private static int lightDirectionLoc, lightColorLoc, ambientColorLoc;
+    private static bool ready;
+    private static int framesSinceSweep;
+    private static readonly List<DrawItem> opaque = new();
+    private static readonly List<DrawItem> transparent = new();
+    private static readonly List<GpuMesh> uploads = new();
+    private static readonly BackToFront backToFront = new();
+
+    /// <summary>Renderers drawn in the last frame (after culling).</summary>
+    public static int drawnLastFrame { get; private set; }
+
+    public static void Init()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Log.Error("[Renderer3D] The lit shader did not compile; falling back to raylib's default shader.");
+            shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
+        }
+        lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        ready = true;
+    }
+
+    public static void Shutdown()
+    {
+        if (!ready) return;
+        foreach (var g in uploads) Raylib.UnloadMesh(g.mesh);
+        uploads.Clear();
+        // The material's shader is ours; unloading the material would free raylib's default texture too.
+        Raylib.UnloadShader(shader);
+        ready = false;
+    }
+
+    /// <summary>Clears to the camera's background and draws the 3D view; <paramref name="inside3D"/> runs in the same pass.</summary>
+    public static void Draw(World world, int width, int height, Action<World>? inside3D)
+    {
+        drawnLastFrame = 0;
+        var camera = world.mainCamera;
+        if (!ready || camera == null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+
+        var eye = camera.transform.position;
+        var rotation = camera.transform.rotation;
+        var forward = Vector3.Transform(MathEx.Forward, rotation);
+        var up = Vector3.Transform(MathEx.Up, rotation);
+        var right = Vector3.Transform(MathEx.Right, rotation);
+        Collect(world, camera, eye, forward, up, right, (float)width / Math.Max(1, height));
+
+        SetLight(world);
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        for (int i = 0; i < opaque.Count; i++) DrawOne(opaque[i]);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(backToFront);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
+            Rlgl.EnableDepthMask();
+        }
+        inside3D?.Invoke(world);
+        Raylib.EndMode3D();
+
+        if (++framesSinceSweep >= SweepEveryFrames)
+        {
+            framesSinceSweep = 0;
+            SweepUploads();
+        }
+    }
+
+    /// <summary>A game point in raylib's space.</summary>
+    public static Vector3 Flip(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    // ---- per frame ----
+
+    private static void Collect(World world, Camera camera, Vector3 eye, Vector3 forward, Vector3 up, Vector3 right, float aspect)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        float tanV = MathF.Tan(camera.fieldOfView * 0.5f * MathEx.Deg2Rad);
+        float tanH = tanV * aspect;
+        // Side planes of the view as (cos, sin) of their half-angles, for a sphere test in view space.
+        float cosV = 1f / MathF.Sqrt(1f + tanV * tanV), sinV = tanV * cosV;
+        float cosH = 1f / MathF.Sqrt(1f + tanH * tanH), sinH = tanH * cosH;
+
+        var renderers = world.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            if (mesh == null || mesh.isDestroyed || mesh.vertexCount == 0 || r.material == null || !r.isActiveAndEnabled) continue;
+
+            var m = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, m);
+            float radius = ((mesh.boundsMax - mesh.boundsMin) * 0.5f).Length() * MaxScale(m);
+            var d = centre - eye;
+            float x = Vector3.Dot(d, right), y = Vector3.Dot(d, up), z = Vector3.Dot(d, forward);
+            if (z + radius < camera.nearClip || z - radius > camera.farClip) continue;
+            if (MathF.Abs(x) * cosH - z * sinH > radius) continue;
+            if (MathF.Abs(y) * cosV - z * sinV > radius) continue;
+
+            var material = r.material;
+            var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : material.color;
+            var item = new DrawItem { renderer = r, world = m, color = color, distance = d.LengthSquared() };
+            if (material.transparent || color.a < 1f) transparent.Add(item);
+            else opaque.Add(item);
+        }
+        drawnLastFrame = opaque.Count + transparent.Count;
+    }
+
+    private static void SetLight(World world)
+    {
+        Light? light = null;
+        var lights = world.lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].isActiveAndEnabled) { light = lights[i]; break; }
+
+        Vector3 towardsLight = Vector3.UnitY, lightColor = Vector3.Zero, ambient = Vector3.One;
+        if (light != null)
+        {
+            towardsLight = Flip(-MathEx.SafeNormalize(light.transform.forward));
+            lightColor = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+            ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
+        }
+        Raylib.SetShaderValue(shader, lightDirectionLoc, towardsLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private static void DrawOne(in DrawItem item)
+    {
+        var gpu = Upload(item.renderer.mesh!);
+        if (gpu == null) return;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.color);
+        // Raylib multiplies column vectors: hand it the transpose of game-world-then-flip.
+        var model = Matrix4x4.Transpose(item.world * FlipZ);
+        bool mirrored = item.world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0); // a mirrored object turns its faces inside out
+        Raylib.DrawMesh(gpu.mesh, material, model);
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    // ---- meshes on the GPU ----
+
+    private static GpuMesh? Upload(Mesh mesh)
+    {
+        var gpu = mesh.nativeData as GpuMesh;
+        if (gpu != null && gpu.version == mesh.version) return gpu.drawable ? gpu : null;
+        if (gpu != null && gpu.drawable)
+        {
+            Raylib.UnloadMesh(gpu.mesh);
+            uploads.Remove(gpu);
+        }
+        gpu = new GpuMesh(mesh) { version = mesh.version };
+        mesh.nativeData = gpu;
+        if (mesh.triangles.Length < 3 || mesh.normals.Length != mesh.vertices.Length)
+        {
+            Log.WarningOnce(mesh, $"[Renderer3D] Mesh {mesh.name} has no triangles or lacks normals; not drawn.");
+            return null;
+        }
+        gpu.mesh = mesh.vertexCount <= MaxIndexedVertices ? BuildIndexed(mesh) : BuildUnindexed(mesh);
+        Raylib.UploadMesh(ref gpu.mesh, false);
+        gpu.drawable = true;
+        uploads.Add(gpu);
+        return gpu;
+    }
+
+    private static RlMesh BuildIndexed(Mesh mesh)
+    {
+        int n = mesh.vertexCount, triangles = mesh.triangles.Length / 3;
+        var m = new RlMesh(n, triangles);
+        m.AllocVertices();
+        m.AllocNormals();
+        var vertices = m.VerticesAs<Vector3>();
+        var normals = m.NormalsAs<Vector3>();
+        for (int i = 0; i < n; i++)
+        {
+            vertices[i] = mesh.vertices[i]; // game space: the model matrix flips
+            normals[i] = mesh.normals[i];
+        }
+        if (mesh.colors != null && mesh.colors.Length == n)
+        {
+            m.AllocColors();
+            var colors = m.ColorsAs<RlColor>();
+            for (int i = 0; i < n; i++) colors[i] = ToRaylib(mesh.colors[i]);
+        }
+        m.AllocIndices();
+        var indices = m.IndicesAs<ushort>();
+        var t = mesh.triangles;
+        for (int i = 0; i < triangles * 3; i += 3)
+        {
+            indices[i] = (ushort)t[i];
+            indices[i + 1] = (ushort)t[i + 2];
+            indices[i + 2] = (ushort)t[i + 1];
+        }
+        return m;
+    }
+
+    private static RlMesh BuildUnindexed(Mesh mesh)
+    {
+        int triangles = mesh.triangles.Length / 3, n = triangles * 3;
+        var m = new RlMesh(n, triangles);
+        m.AllocVertices();
+        m.AllocNormals();
+        bool hasColors = mesh.colors != null && mesh.colors.Length == mesh.vertexCount;
+        if (hasColors) m.AllocColors();
+        var vertices = m.VerticesAs<Vector3>();
+        var normals = m.NormalsAs<Vector3>();
+        var colors = hasColors ? m.ColorsAs<RlColor>() : default;
+        var t = mesh.triangles;
+        for (int i = 0; i < n; i++)
+        {
+            // Reversed winding: corners 0, 2, 1 of each triangle.
+            int corner = i % 3, src = t[i - corner + (corner == 0 ? 0 : 3 - corner)];
+            vertices[i] = mesh.vertices[src];
+            normals[i] = mesh.normals[src];
+            if (hasColors) colors[i] = ToRaylib(mesh.colors![src]);
+        }
+        return m;
+    }
+
+    /// <summary>Frees uploads whose mesh was destroyed or is gone.</summary>
+    private static void SweepUploads()
+    {
+        for (int i = uploads.Count - 1; i >= 0; i--)
+        {
+            var g = uploads[i];
+            if (g.owner.TryGetTarget(out var mesh) && !mesh.isDestroyed && mesh.nativeData == g) continue;
+            Raylib.UnloadMesh(g.mesh);
+            if (mesh != null && mesh.nativeData == g) mesh.nativeData = null;
+            uploads.RemoveAt(i);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    public static RlColor ToRaylib(Color c) => new(
+        (byte)(MathEx.Clamp01(c.r) * 255f + 0.5f), (byte)(MathEx.Clamp01(c.g) * 255f + 0.5f),
+        (byte)(MathEx.Clamp01(c.b) * 255f + 0.5f), (byte)(MathEx.Clamp01(c.a) * 255f + 0.5f));
+}
