@@ -16,9 +16,9 @@ public static class ArtPreview
 
     public static void Register(World world)
     {
-        world.scenes.Register(SceneName, _ => Build(distance: 27f, focusOffset: new Vector3(0f, 0f, 4f)));
+        world.scenes.Register(SceneName, _ => Build(distance: 33f, focusOffset: new Vector3(0f, 0f, 3f)));
         world.scenes.Register("ArtPreviewModels", _ => Build(distance: 12f, focusOffset: new Vector3(0f, 0f, -3.5f)));
-        world.scenes.Register("ArtPreviewFacilities", _ => Build(distance: 15f, focusOffset: new Vector3(0f, 0f, 12f)));
+        world.scenes.Register("ArtPreviewFacilities", _ => Build(distance: 14f, focusOffset: new Vector3(-4.2f, 0f, 11.5f)));
         world.scenes.Register("ArtPreviewIslandOne", _ => WholeIsland(Islands.BuildIslandOne, 105f));
         world.scenes.Register("ArtPreviewIslandTwo", _ => WholeIsland(Islands.BuildIslandTwo, 150f));
     }
@@ -119,8 +119,8 @@ public static class ArtPreview
         sun.transform.rotation = MathEx.Euler(55f, -35f, 0f);
         var light = sun.AddComponent<Light>();
         light.color = Art.Hex("#FFF4E0");
-        light.intensity = 0.75f;
-        light.ambient = new Color(0.52f, 0.54f, 0.6f);
+        light.intensity = 0.62f;
+        light.ambient = new Color(0.46f, 0.48f, 0.55f);
     }
 
     private static void AddCamera(IslandLayout island, Vector3 focus, float distance)

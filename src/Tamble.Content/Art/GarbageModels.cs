@@ -32,8 +32,10 @@ public sealed class GarbageKind
         this.parts = parts;
     }
 
+    private Mesh? built;
+
     /// <summary>The shared merged mesh of this kind.</summary>
-    public Mesh mesh => ArtCache.Mesh($"Garbage/{name}", () => parts(new MeshParts()).Build(name));
+    public Mesh mesh => built ??= ArtCache.Mesh($"Garbage/{name}", () => parts(new MeshParts()).Build(name));
 
     /// <summary>The model under <paramref name="parent"/>: one object, one renderer, standing on the ground.</summary>
     public SceneObject Build(Transform? parent)

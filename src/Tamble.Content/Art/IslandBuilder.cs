@@ -250,6 +250,19 @@ public static class IslandBuilder
             var p = origin + new Vector3(at.X, 0f, at.Y);
             props.Add(new IslandProp(kind, p with { Y = terrain.SampleHeight(p) }, yaw, 1f, FootprintOf(kind, 1f)));
         }
+        // Steep hills are rocky knolls: a cluster of boulders on top.
+        foreach (var hill in shape.hills)
+        {
+            if (hill.height < 2f) continue;
+            for (int i = 0; i < 3; i++)
+            {
+                float a = random.Range(0f, MathF.PI * 2f);
+                var at = origin + new Vector3(hill.centre.X + MathF.Sin(a) * hill.radius * 0.3f, 0f, hill.centre.Y + MathF.Cos(a) * hill.radius * 0.3f);
+                float scale = random.Range(1.1f, 1.6f);
+                if (Blocked(at, 0.5f)) continue;
+                props.Add(new IslandProp(IslandPropKind.Rock, at with { Y = terrain.SampleHeight(at) - 0.2f }, random.Range(0f, 360f), scale, FootprintOf(IslandPropKind.Rock, scale)));
+            }
+        }
         Scatter(IslandPropKind.Palm, plan.palms, 0.8f, shape.beachWidth + 3f);
         Scatter(IslandPropKind.Rock, plan.rocks, -0.8f, 1.2f);
         Scatter(IslandPropKind.Bush, plan.bushes, shape.beachWidth + 1f, shape.beachWidth + 6f);

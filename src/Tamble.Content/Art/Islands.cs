@@ -36,7 +36,7 @@ public static class Islands
 {
     public static readonly IslandColours SunnyColours = new(
         seaFloor: Art.Hex("#2B8FB5"), shallowFloor: Art.Hex("#8FDCCB"), wetSand: Art.Hex("#E6CF8F"), sand: Art.Hex("#F7E3A3"),
-        grass: Art.Hex("#8ED35B"), darkGrass: Art.Hex("#68B548"), rock: Art.Hex("#A39A90"),
+        grass: Art.Hex("#7DCC4A"), darkGrass: Art.Hex("#5AAE3E"), rock: Art.Hex("#A39A90"),
         water: Art.Hex("#3FB8E6").WithAlpha(0.7f), deepSea: Art.Hex("#1E7FC0"),
         leaf: Art.Hex("#3FA64A"), lightLeaf: Art.Hex("#71C95A"), trunk: Art.Hex("#A77B4F"), stone: Art.Hex("#A8A39C"), flower: Art.Hex("#FF5C8A"));
 
