@@ -52,7 +52,7 @@ public static class ArtPreview
         var player = CharacterModel.BuildPlayer(stage);
         Place(player, island.playerStart with { yaw = 200f });
         Carry(player, GarbageModels.TinCan, GarbageModels.NewspaperBundle, GarbageModels.Tyre);
-        foreach (var arm in new[] { "Body/ArmL", "Body/ArmR" }) player.transform.Find(arm)!.localRotation = MathEx.Euler(-75f, 0f, 0f);
+        Animate(player, speed: 1f, carrying: true, size: 1f);
 
         // One worker of each kind in a row, two of them carrying.
         var looks = new[] { WorkerLook.Fire, WorkerLook.Scrap, WorkerLook.Almighty, WorkerLook.Craft };
@@ -62,8 +62,7 @@ public static class ArtPreview
             Place(worker, new Placement(island.playerStart.position + new Vector3(-2.4f + i * 1.6f, 0f, -2.2f), 180f + (i - 1.5f) * 15f));
             if (i == 0) Carry(worker, GarbageModels.WoodenPlank);
             if (i == 1) Carry(worker, GarbageModels.PlasticBottle);
-            worker.transform.Find("LegL")!.localRotation = MathEx.Euler(i % 2 == 0 ? 25f : -25f, 0f, 0f);
-            worker.transform.Find("LegR")!.localRotation = MathEx.Euler(i % 2 == 0 ? -25f : 25f, 0f, 0f);
+            Animate(worker, speed: i % 2 == 0 ? 1f : 0.4f, carrying: i < 2, size: 0.5f);
         }
 
         // Every kind in front of the player: the scrap row, the fire row, the large ones at the sides.
@@ -132,6 +131,23 @@ public static class ArtPreview
         camera.backgroundColor = island.colours.deepSea;
         obj.transform.rotation = MathEx.Euler(Pitch, 0f, 0f);
         obj.transform.position = focus - obj.transform.forward * distance;
+    }
+
+    /// <summary>Walks a character on the spot through the poser the game uses.</summary>
+    private static void Animate(SceneObject character, float speed, bool carrying, float size)
+    {
+        var controller = new AnimatorController("PreviewHuman");
+        controller.AddFloat("MoveSpeed").AddBool("isHoldBuggage");
+        controller.AddState("Idle & Move", loop: true);
+        controller.AddState("Stocking & StockMove", loop: true);
+        var animator = character.Add(new Animator(controller));
+        animator.Play(carrying ? "Stocking & StockMove" : "Idle & Move");
+        animator.SetFloat("MoveSpeed", speed);
+        animator.SetBool("isHoldBuggage", carrying);
+        var poser = character.AddComponent<CharacterPoser>();
+        poser.bobHeight *= size;
+        poser.jumpHeight *= size;
+        poser.strideFrequency /= MathF.Sqrt(size);
     }
 
     private static void Place(SceneObject model, Placement at) => model.transform.SetPositionAndRotation(at.position, at.rotation);

@@ -107,6 +107,46 @@ public sealed class ArtModelTests : IDisposable
         Assert.InRange(stack.Y, 0.3f * high.Y, 0.7f * high.Y);
     }
 
+    [Theory]
+    [InlineData("Player")]
+    [InlineData("Worker:Scrap")]
+    public void The_character_poser_walks_every_part_and_leaves_the_pile_anchor_steady(string model)
+    {
+        var root = Build(model);
+        var controller = new AnimatorController("Human");
+        controller.AddFloat("MoveSpeed").AddBool("isHoldBuggage");
+        controller.AddState("Idle & Move", loop: true);
+        var animator = root.Add(new Animator(controller));
+        animator.Play("Idle & Move");
+        animator.SetFloat("MoveSpeed", 1f);
+        root.AddComponent<CharacterPoser>();
+        var stack = Find(root.transform, CharacterModel.StackRootName)!;
+        var stackRest = stack.position;
+        var rest = new Dictionary<string, Quaternion>();
+        foreach (var part in new[] { "Body", "ArmL", "ArmR", "LegL", "LegR" }) rest[part] = Find(root.transform, part)!.localRotation;
+
+        float lowestFoot = float.MaxValue, highestFoot = float.MinValue;
+        var moved = new HashSet<string>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            foreach (var (part, rotation) in rest)
+                if (MathEx.Angle(rotation, Find(root.transform, part)!.localRotation) > 5f) moved.Add(part);
+            foreach (var leg in new[] { "LegL", "LegR" })
+            {
+                float y = LowestPoint(Find(root.transform, leg)!).Y;
+                lowestFoot = MathF.Min(lowestFoot, y);
+                highestFoot = MathF.Max(highestFoot, y);
+            }
+        }
+
+        Assert.Equal(rest.Keys.OrderBy(k => k), moved.OrderBy(k => k));
+        // Swinging legs pivot at the hips: the feet stay about the ground, never deep under it.
+        Assert.InRange(lowestFoot, -0.08f, 0.05f);
+        Assert.InRange(highestFoot, 0f, 0.35f);
+        Assert.Equal(stackRest, stack.position);
+    }
+
     [Fact]
     public void Garbage_kinds_have_distinct_names_both_categories_and_sizes_that_fit_their_role()
     {
