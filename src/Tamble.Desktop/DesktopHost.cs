@@ -110,7 +110,11 @@ internal sealed class DesktopHost
     public void Close()
     {
         world.DeliverFocus(false);
-        world.store.FlushDurable();
+        try { world.store.FlushDurable(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[DesktopHost] The save could not be flushed: {e.Message}");
+        }
         if (options.screenshot != null && !screenshotWritten)
         {
             // Closed before the last counted frame: draw the view once more for the picture.

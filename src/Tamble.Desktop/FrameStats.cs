@@ -12,7 +12,16 @@ internal sealed class FrameStats
     private double? startToFirstFrameMs;
     private int frames;
 
-    public FrameStats(int expectedFrames) => frameMs = new List<double>(Math.Clamp(expectedFrames, 16, 1 << 20));
+    private readonly bool recording;
+    /// <summary>Frames kept at most (a long headless run keeps its first million).</summary>
+    private const int MaxSamples = 1 << 20;
+
+    /// <summary>Without <paramref name="recording"/> only the start-up time is kept (a long session stores nothing per frame).</summary>
+    public FrameStats(bool recording, int expectedFrames)
+    {
+        this.recording = recording;
+        frameMs = new List<double>(recording ? Math.Clamp(expectedFrames, 16, MaxSamples) : 0);
+    }
 
     /// <summary>Call when a frame is on screen (or stepped, without a window).</summary>
     public void FrameEnded()
@@ -20,7 +29,7 @@ internal sealed class FrameStats
         double now = clock.Elapsed.TotalMilliseconds;
         if (startToFirstFrameMs == null)
             startToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        else
+        else if (recording && frameMs.Count < MaxSamples)
             frameMs.Add(now - lastFrameEnd);
         lastFrameEnd = now;
         frames++;
@@ -36,8 +45,9 @@ internal sealed class FrameStats
         foreach (var ms in sorted) total += ms;
         string line = sorted.Length == 0
             ? "frame time ms: no frames after the first"
-            : string.Format(inv, "frame time ms: median {0:F2}, p95 {1:F2}, max {2:F2}; fps {3:F1}",
-                Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1], sorted.Length / (total / 1000.0));
+            : string.Format(inv, "frame time ms: median {0:F2}, p95 {1:F2}, max {2:F2}; fps {3:F1}{4}",
+                Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1], sorted.Length / (total / 1000.0),
+                sorted.Length == MaxSamples ? $" (first {MaxSamples} frames)" : "");
         return string.Format(inv, "mode: {0}\nframes: {1}\n{2}\nstart to first frame ms: {3:F0}", mode, frames, line, startToFirstFrameMs ?? 0);
     }
 

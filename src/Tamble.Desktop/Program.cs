@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tamble.Content;
 using Tamble.Engine;
 using Tamble.Engine.Storage;
@@ -8,6 +9,7 @@ namespace Tamble.Desktop;
 public static class Program
 {
     private static volatile bool stopRequested;
+    private static readonly List<PosixSignalRegistration> signals = new();
 
     public static int Main(string[] args)
     {
@@ -24,8 +26,10 @@ public static class Program
             return 0;
         }
         Log.Subscribe(WriteLog);
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopRequested = true; };
-        var stats = new FrameStats(options.frames ?? 3600);
+        // Ctrl+C and a polite kill end the game the way closing the window does.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+            signals.Add(PosixSignalRegistration.Create(signal, context => { context.Cancel = true; stopRequested = true; }));
+        var stats = new FrameStats(options.stats, options.frames ?? 3600);
         if (options.headless) return RunHeadless(options, stats);
 
         // Set up: the window first, so a missing display ends the run before anything is written.

@@ -34,13 +34,15 @@ internal static unsafe class Renderer3D
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform float lit;
         out vec4 shade;
         void main()
         {
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             float lambert = max(dot(n, lightDirection), 0.0);
             vec4 albedo = colDiffuse * vertexColor;
-            shade = vec4(albedo.rgb * (ambientColor + lightColor * lambert), albedo.a);
+            vec3 light = mix(vec3(1.0), ambientColor + lightColor * lambert, lit);
+            shade = vec4(albedo.rgb * light, albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -71,6 +73,7 @@ internal static unsafe class Renderer3D
     private struct DrawItem
     {
         public MeshRenderer renderer;
+        public Material material;
         public Matrix4x4 world;
         public Color color;
         public float distance;
@@ -83,7 +86,8 @@ internal static unsafe class Renderer3D
 
     private static Shader shader;
     private static RlMaterial material;
-    private static int lightDirectionLoc, lightColorLoc, ambientColorLoc;
+    private static int lightDirectionLoc, lightColorLoc, ambientColorLoc, litLoc;
+    private static float currentLit = -1f;
     private static bool ready;
     private static int framesSinceSweep;
     private static readonly List<DrawItem> opaque = new();
@@ -91,7 +95,7 @@ internal static unsafe class Renderer3D
     private static readonly List<GpuMesh> uploads = new();
     private static readonly BackToFront backToFront = new();
 
-    /// <summary>Renderers drawn in the last frame (after culling).</summary>
+    /// <summary>Draws of the main view in the last frame (after culling, overlays counted).</summary>
     public static int drawnLastFrame { get; private set; }
 
     public static void Init()
@@ -105,6 +109,7 @@ internal static unsafe class Renderer3D
         lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        litLoc = Raylib.GetShaderLocation(shader, "lit");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         ready = true;
@@ -115,23 +120,99 @@ internal static unsafe class Renderer3D
         if (!ready) return;
         foreach (var g in uploads) Raylib.UnloadMesh(g.mesh);
         uploads.Clear();
+        foreach (var t in targets) Raylib.UnloadRenderTexture(t.texture);
+        targets.Clear();
         // The material's shader is ours; unloading the material would free raylib's default texture too.
         Raylib.UnloadShader(shader);
         ready = false;
     }
 
-    /// <summary>Clears to the camera's background and draws the 3D view; <paramref name="inside3D"/> runs in the same pass.</summary>
+    /// <summary>
+    /// Draws the frame's 3D: first every camera that draws into a texture, then the main camera's view
+    /// over the window, cleared to its background; <paramref name="inside3D"/> runs in the main pass.
+    /// </summary>
     public static void Draw(World world, int width, int height, Action<World>? inside3D)
     {
         drawnLastFrame = 0;
-        var camera = world.mainCamera;
-        if (!ready || camera == null)
+        if (!ready)
         {
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        SetLight(world);
+        DrawTargets(world);
 
+        var camera = world.mainCamera;
+        if (camera == null) Raylib.ClearBackground(RlColor.Black);
+        else
+        {
+            DrawView(world, camera, width, height, inside3D);
+            drawnLastFrame = opaque.Count + transparent.Count;
+        }
+
+        if (++framesSinceSweep >= SweepEveryFrames)
+        {
+            framesSinceSweep = 0;
+            SweepUploads();
+        }
+    }
+
+    /// <summary>The texture a camera drew into this frame or before; false until it has drawn once.</summary>
+    /// <remarks>Raylib's render textures are stored bottom-up: draw them with a negative source height.</remarks>
+    public static bool TryGetTexture(RenderTarget target, out Texture2D texture)
+    {
+        if (target.nativeData is TargetTexture t && t.drawn)
+        {
+            texture = t.texture.Texture;
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Reads a camera's texture back into a PNG file (development only).</summary>
+    public static bool SaveTexture(RenderTarget target, string path)
+    {
+        if (target.nativeData is not TargetTexture t || !t.drawn) return false;
+        var image = Raylib.LoadImageFromTexture(t.texture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    private sealed class TargetTexture
+    {
+        public RenderTexture2D texture;
+        public bool drawn;
+    }
+
+    private static readonly List<TargetTexture> targets = new();
+
+    private static void DrawTargets(World world)
+    {
+        var cameras = world.cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var target = c.targetTexture;
+            if (target == null || !c.isActiveAndEnabled || target.width <= 0 || target.height <= 0) continue;
+            if (target.nativeData is not TargetTexture t)
+            {
+                t = new TargetTexture { texture = Raylib.LoadRenderTexture(target.width, target.height) };
+                target.nativeData = t;
+                targets.Add(t);
+            }
+            Raylib.BeginTextureMode(t.texture);
+            DrawView(world, c, target.width, target.height, null);
+            Raylib.EndTextureMode();
+            t.drawn = true;
+        }
+    }
+
+    private static void DrawView(World world, Camera camera, int width, int height, Action<World>? inside3D)
+    {
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         var eye = camera.transform.position;
         var rotation = camera.transform.rotation;
         var forward = Vector3.Transform(MathEx.Forward, rotation);
@@ -139,7 +220,6 @@ internal static unsafe class Renderer3D
         var right = Vector3.Transform(MathEx.Right, rotation);
         Collect(world, camera, eye, forward, up, right, (float)width / Math.Max(1, height));
 
-        SetLight(world);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
@@ -153,12 +233,6 @@ internal static unsafe class Renderer3D
         }
         inside3D?.Invoke(world);
         Raylib.EndMode3D();
-
-        if (++framesSinceSweep >= SweepEveryFrames)
-        {
-            framesSinceSweep = 0;
-            SweepUploads();
-        }
     }
 
     /// <summary>A game point in raylib's space.</summary>
@@ -192,13 +266,24 @@ internal static unsafe class Renderer3D
             if (MathF.Abs(x) * cosH - z * sinH > radius) continue;
             if (MathF.Abs(y) * cosV - z * sinV > radius) continue;
 
-            var material = r.material;
-            var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : material.color;
-            var item = new DrawItem { renderer = r, world = m, color = color, distance = d.LengthSquared() };
-            if (material.transparent || color.a < 1f) transparent.Add(item);
-            else opaque.Add(item);
+            var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : r.material.color;
+            float distance = d.LengthSquared();
+            Add(new DrawItem { renderer = r, material = r.material, world = m, color = color, distance = distance });
+            var overlays = r.overlays;
+            if (overlays == null) continue;
+            for (int k = 0; k < overlays.Count; k++)
+            {
+                // Overlays follow their base: a hair nearer, so they sort after it.
+                var o = overlays[k];
+                if (o != null) Add(new DrawItem { renderer = r, material = o, world = m, color = o.color, distance = distance * (1f - 1e-4f * (k + 1)) });
+            }
         }
-        drawnLastFrame = opaque.Count + transparent.Count;
+    }
+
+    private static void Add(in DrawItem item)
+    {
+        if (item.material.transparent || item.color.a < 1f) transparent.Add(item);
+        else opaque.Add(item);
     }
 
     private static void SetLight(World world)
@@ -218,12 +303,22 @@ internal static unsafe class Renderer3D
         Raylib.SetShaderValue(shader, lightDirectionLoc, towardsLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        currentLit = -1f;
     }
+
+    /// <summary>Sprites, overlays and unlit materials show their colour as it is.</summary>
+    private static float LitAmount(ShaderKind kind) => kind is ShaderKind.Unlit or ShaderKind.Sprite or ShaderKind.Overlay ? 0f : 1f;
 
     private static void DrawOne(in DrawItem item)
     {
         var gpu = Upload(item.renderer.mesh!);
         if (gpu == null) return;
+        float lit = LitAmount(item.material.shader);
+        if (lit != currentLit)
+        {
+            currentLit = lit;
+            Raylib.SetShaderValue(shader, litLoc, lit, ShaderUniformDataType.Float);
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(item.color);
         // Raylib multiplies column vectors: hand it the transpose of game-world-then-flip.
         var model = Matrix4x4.Transpose(item.world * FlipZ);

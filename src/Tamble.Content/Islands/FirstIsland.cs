@@ -7,7 +7,7 @@ namespace Tamble.Content.Islands;
 public static class FirstIsland
 {
     /// <summary>Ground extent of the terrain (metres) and its vertices a side.</summary>
-    private static readonly Vector2 TerrainExtent = new(84f, 90f);
+    private static readonly Vector2 TerrainExtent = new(84f, 96f);
     private const int TerrainResolution = 64;
     private const float SeaSize = 700f;
 
@@ -18,13 +18,14 @@ public static class FirstIsland
     private const float ShoreMargin = 1.2f;
     private static readonly Vector3 CameraFocus = new(0f, 0f, 1.5f);
 
-    private static readonly IslandShape Shape = new IslandShape { radius = new Vector2(30f, 33f), seed = 7 }.Prepare();
+    /// <summary>The island's outline and relief.</summary>
+    public static readonly IslandShape Shape = new IslandShape { radius = new Vector2(30f, 35f), seed = 7 }.Prepare();
 
     /// <summary>What stands where (x, z in metres from the island centre; +z is away from the camera).</summary>
     private static readonly PropPlacement[] Props =
     {
-        new(PropKind.Hut, -4f, 6f, yaw: 8f),
-        new(PropKind.Pier, 0f, 29.5f, yaw: 0f, height: 0.35f),
+        new(PropKind.Hut, -4f, 6f, yaw: 8f, scale: 1.4f),
+        new(PropKind.Pier, 0f, 30f, yaw: 0f, scale: 1.2f, height: 0.35f),
         new(PropKind.Palm, -16f, 14f, yaw: 30f, scale: 1.1f),
         new(PropKind.Palm, -19f, 8f, yaw: 120f),
         new(PropKind.Palm, 14f, 16f, yaw: 200f, scale: 1.15f),
@@ -69,9 +70,12 @@ public static class FirstIsland
 
         var water = new SceneObject("Water");
         water.Add(new MeshRenderer(Primitives.Plane(SeaSize, SeaSize), new Material("Water", IslandPalette.Water, ShaderKind.Water)));
+        var surf = new SceneObject("Surf");
+        surf.transform.position = new Vector3(0f, 0.05f, 0f);
+        surf.Add(new MeshRenderer(Shape.FoamRing(0.5f, 2.6f, 96, IslandPalette.Foam), new Material("Surf", Color.white) { transparent = true }));
         var floor = new SceneObject("SeaFloor");
         floor.transform.position = new Vector3(0f, -seaDepth - 0.02f, 0f);
-        floor.Add(new MeshRenderer(Primitives.Plane(SeaSize, SeaSize), new Material("SeaFloor", IslandPalette.SeaFloor)));
+        floor.Add(new MeshRenderer(SeaFloor.Disc(SeaSize * 0.5f, 8, 24, IslandPalette.SeaFloorAt), new Material("SeaFloor", Color.white)));
 
         var props = new SceneObject("Props");
         var builder = new PropBuilder();

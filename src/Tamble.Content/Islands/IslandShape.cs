@@ -94,6 +94,40 @@ public sealed class IslandShape
         terrain.transform.position = new Vector3(-extent.X * 0.5f, -seaDepth, -extent.Y * 0.5f);
     }
 
+    /// <summary>
+    /// A band of surf along the water line, from <paramref name="inside"/> metres inland to
+    /// <paramref name="outside"/> metres out to sea, fading towards the sea.
+    /// </summary>
+    public Mesh FoamRing(float inside, float outside, int segments, Color foam)
+    {
+        var vertices = new Vector3[segments * 2];
+        var colors = new Color[segments * 2];
+        for (int s = 0; s < segments; s++)
+        {
+            float a = 2f * MathF.PI * s / segments;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            float r = 0.5f;
+            while (ShoreDistance(dir.X * r, dir.Z * r) < 1f && r < 500f) r += 0.1f;
+            vertices[s] = dir * (r - inside);
+            vertices[segments + s] = dir * (r + outside);
+            colors[s] = foam;
+            colors[segments + s] = foam.WithAlpha(0f);
+        }
+        var triangles = new int[segments * 6];
+        for (int s = 0; s < segments; s++)
+        {
+            int next = (s + 1) % segments, t = s * 6;
+            // Outward, then round from +z towards +x: faces up.
+            triangles[t] = s; triangles[t + 1] = segments + s; triangles[t + 2] = segments + next;
+            triangles[t + 3] = s; triangles[t + 4] = segments + next; triangles[t + 5] = next;
+        }
+        var normals = new Vector3[vertices.Length];
+        Array.Fill(normals, Vector3.UnitY);
+        var mesh = new Mesh { name = "Foam", vertices = vertices, normals = normals, colors = colors, triangles = triangles };
+        mesh.Changed();
+        return mesh;
+    }
+
     /// <summary>1 at <paramref name="to"/>, 0 at <paramref name="from"/>, smooth between.</summary>
     private static float Smooth(float from, float to, float t)
     {

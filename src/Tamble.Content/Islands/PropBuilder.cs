@@ -108,10 +108,10 @@ public sealed class PropBuilder
     {
         // Planks running along +z from the shore, on posts standing in the sea.
         var box = Primitives.Box(Vector3.One);
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 9; i++)
             Add(box, new Vector3(0, 0, 0.5f + i), Quaternion.Identity, new Vector3(1.8f, 0.14f, 0.9f), i % 2 == 0 ? IslandPalette.Plank : IslandPalette.Plank * 0.92f);
         var post = Primitives.Cylinder(0.11f, 2.4f, 6);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
             for (int side = -1; side <= 1; side += 2)
                 Add(post, new Vector3(side * 0.8f, -0.9f, 1f + 2f * i), Quaternion.Identity, Vector3.One, IslandPalette.Trunk);
     }
