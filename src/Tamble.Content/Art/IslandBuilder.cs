@@ -64,15 +64,20 @@ public sealed class IslandShape
     /// <summary>Signed distance in metres from the shoreline along the ray from the centre: positive on land.</summary>
     public float Inland(float x, float z)
     {
-        Prepare();
         float dist = MathF.Sqrt(x * x + z * z);
-        if (dist < 1e-4f) return MathF.Min(radius.X, radius.Y);
-        float angle = MathF.Atan2(x, z);
-        float cx = x / dist, cz = z / dist;
+        if (dist < 1e-4f) return ShoreDistance(0f);
+        return ShoreDistance(MathF.Atan2(x, z)) - dist;
+    }
+
+    /// <summary>Distance from the centre to the shoreline in a direction (radians from +z towards +x).</summary>
+    public float ShoreDistance(float angle)
+    {
+        Prepare();
+        float cx = MathF.Sin(angle), cz = MathF.Cos(angle);
         float edge = 1f / MathF.Sqrt(cx * cx / (radius.X * radius.X) + cz * cz / (radius.Y * radius.Y));
         float bulge = 0f;
         for (int k = 0; k < amplitude!.Length; k++) bulge += amplitude[k] * MathF.Sin((k + 2) * angle + phase![k]);
-        return edge * (1f + wobble * bulge) - dist;
+        return edge * (1f + wobble * bulge);
     }
 
     /// <summary>World height (water level 0) at a point.</summary>
@@ -234,6 +239,26 @@ public static class IslandBuilder
             ArtCache.Lit($"{cacheKey}/SeaFloor", colours.seaFloor), new Vector3(0f, -seaDepth - 0.02f, 0f));
         floor.GetComponent<MeshRenderer>()!.castShadows = false;
         return water;
+    }
+
+    /// <summary>A soft white band of surf along the shoreline, just above the water.</summary>
+    public static SceneObject BuildSurf(Transform parent, IslandShape shape, string cacheKey, int segments = 96)
+    {
+        var mesh = ArtCache.Mesh($"{cacheKey}/Surf", () =>
+        {
+            var m = Art.Annulus(1f, 2f, segments);
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = (float)s / segments * MathF.PI * 2f;
+                float shore = shape.ShoreDistance(a);
+                var d = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                m.vertices[s * 2] = d * (shore - 0.3f);
+                m.vertices[s * 2 + 1] = d * (shore + 1.4f);
+            }
+            m.Changed();
+            return m;
+        });
+        return Art.Visual("Surf", parent, mesh, ArtCache.Lit("Art/Surf", new Color(1f, 1f, 1f, 0.45f)), new Vector3(0f, 0.03f, 0f));
     }
 
     /// <summary>

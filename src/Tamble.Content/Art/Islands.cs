@@ -113,6 +113,7 @@ public static class Islands
         var terrain = IslandBuilder.BuildTerrain(root.transform, shape);
         IslandBuilder.AddGround(terrain, colours, shape.seaDepth, name);
         IslandBuilder.BuildWater(root.transform, colours, MathF.Max(shape.extent.X, shape.extent.Y) * 8f, shape.seaDepth, name);
+        IslandBuilder.BuildSurf(root.transform, shape, name);
 
         Placement OnGround(Placement p)
         {
