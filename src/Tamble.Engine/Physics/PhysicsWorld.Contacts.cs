@@ -1,0 +1,149 @@
+using System.Runtime.InteropServices;
+
+namespace Tamble.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private struct Contact
+    {
+        public Collider a, b;
+        public int epochA, epochB;
+        public ContactKind kind;
+        public int stamp;
+    }
+
+    private struct Report
+    {
+        public long key;
+        public Collider a, b;
+        public int epochA, epochB;
+    }
+
+    private sealed class ReportOrder : IComparer<Report>
+    {
+        public static readonly ReportOrder Instance = new();
+        public int Compare(Report x, Report y) => x.key.CompareTo(y.key);
+    }
+
+    private readonly Dictionary<long, Contact> contacts = new();
+    private readonly List<Report> triggerEnters = new(), triggerExits = new(), solidEnters = new(), solidExits = new();
+    private int contactStamp;
+
+    /// <summary>How many pairs are in contact now (for tests and the debug view).</summary>
+    public int contactCount => contacts.Count;
+
+    private void FindContacts()
+    {
+        contactStamp++;
+        for (int i = 0; i < liveCount; i++)
+        {
+            var c = live[i];
+            var body = c.stepBody;
+            if (body == null) continue;
+            candidates.Clear();
+            grid.Query(c.boundsMin, c.boundsMax, ++visitStamp, candidates);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                var o = candidates[k];
+                if (o == c || o.stepBody == body) continue;
+                if (o.stepBody != null && o.id < c.id) continue; // the other one finds this pair
+                var kind = c.isTrigger || o.isTrigger ? ContactKind.Trigger : ContactKind.Solid;
+                if (!layerMatrix.Allows(c.stepLayer, o.stepLayer, kind)) continue;
+                if (!Shapes.Overlap(c, o)) continue;
+                Touch(c, o, kind);
+            }
+        }
+
+        foreach (var pair in contacts)
+        {
+            var ct = pair.Value;
+            if (ct.stamp == contactStamp) continue;
+            contacts.Remove(pair.Key);
+            if (StillAllowed(ct))
+                (ct.kind == ContactKind.Trigger ? triggerExits : solidExits).Add(new Report { key = pair.Key, a = ct.a, b = ct.b, epochA = ct.epochA, epochB = ct.epochB });
+        }
+    }
+
+    private void Touch(Collider x, Collider y, ContactKind kind)
+    {
+        var a = x.id < y.id ? x : y;
+        var b = x.id < y.id ? y : x;
+        long key = ((long)a.id << 32) | (uint)b.id;
+        ref var ct = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool exists);
+        if (exists && ct.kind == kind && ct.epochA == a.epoch && ct.epochB == b.epoch)
+        {
+            ct.stamp = contactStamp;
+            return;
+        }
+        // New, or a stale contact from before a switch-off or a trigger change: that one ends silently.
+        ct = new Contact { a = a, b = b, epochA = a.epoch, epochB = b.epoch, kind = kind, stamp = contactStamp };
+        (kind == ContactKind.Trigger ? triggerEnters : solidEnters).Add(new Report { key = key, a = a, b = b, epochA = a.epoch, epochB = b.epoch });
+    }
+
+    /// <summary>An ended contact reports an exit only when both sides are still on and the pair still counts.</summary>
+    private bool StillAllowed(in Contact ct)
+    {
+        var a = ct.a; var b = ct.b;
+        if (!IsOn(a, ct.epochA) || !IsOn(b, ct.epochB)) return false;
+        if (a.slot < 0 || b.slot < 0) return false;
+        if (a.stepBody == null && b.stepBody == null) return false;
+        var kind = a.isTrigger || b.isTrigger ? ContactKind.Trigger : ContactKind.Solid;
+        return kind == ct.kind && layerMatrix.Allows(a.stepLayer, b.stepLayer, kind);
+    }
+
+    private static bool IsOn(Collider c, int epoch)
+        => c.owner != null && c.epoch == epoch && c.enabledInHierarchyState;
+
+    private void Dispatch()
+    {
+        Send(triggerExits, trigger: true, enter: false);
+        Send(triggerEnters, trigger: true, enter: true);
+        Send(solidExits, trigger: false, enter: false);
+        Send(solidEnters, trigger: false, enter: true);
+    }
+
+    private static void Send(List<Report> reports, bool trigger, bool enter)
+    {
+        if (reports.Count == 0) return;
+        if (reports.Count > 1) reports.Sort(ReportOrder.Instance);
+        for (int i = 0; i < reports.Count; i++)
+        {
+            var r = reports[i];
+            // A collider switched off by an earlier report of this dispatch hears nothing more.
+            if (!IsOn(r.a, r.epochA) || !IsOn(r.b, r.epochB)) continue;
+            Deliver(r.a, r.b, trigger, enter);
+            if (!IsOn(r.a, r.epochA) || !IsOn(r.b, r.epochB)) continue;
+            Deliver(r.b, r.a, trigger, enter);
+        }
+        reports.Clear();
+    }
+
+    private static void Deliver(Collider self, Collider other, bool trigger, bool enter)
+    {
+        var components = self.sceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IContactReceiver receiver || !components[i].enabledInHierarchyState) continue;
+            try
+            {
+                if (trigger)
+                {
+                    if (enter) receiver.OnTriggerEnter(other);
+                    else receiver.OnTriggerExit(other);
+                }
+                else
+                {
+                    var relative = (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default);
+                    var collision = new Collision(other, relative);
+                    if (enter) receiver.OnCollisionEnter(collision);
+                    else receiver.OnCollisionExit(collision);
+                }
+            }
+            catch (Exception e)
+            {
+                World.ReportException(components[i], e);
+            }
+            if (i >= components.Count) break;
+        }
+    }
+}
