@@ -155,7 +155,7 @@ public sealed partial class PhysicsWorld
             if (f <= 0)
             {
                 float lo = prevT, hi = t;
-                for (int k = 0; k < 12; k++)
+                for (int k = 0; k < 30 && hi - lo > 1e-4f; k++)
                 {
                     float mid = (lo + hi) * 0.5f;
                     float fm = o.Y + dir.Y * mid - terrain.SampleHeight(o + dir * mid);
