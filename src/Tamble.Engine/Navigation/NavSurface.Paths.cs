@@ -17,6 +17,7 @@ public sealed partial class NavSurface
     private int searchId;
     private readonly List<int> cellPath = new();
     private readonly List<Vector3> points = new();
+    private readonly List<int> cornerAt = new();
 
     private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
@@ -174,7 +175,9 @@ public sealed partial class NavSurface
     private void Pull(List<Vector3> corners)
     {
         int m = points.Count;
+        cornerAt.Clear();
         corners.Add(points[0]);
+        cornerAt.Add(0);
         if (m == 1) return;
         var anchor = points[0];
         int anchorIndex = 0, lastSeen = 0;
@@ -186,18 +189,66 @@ public sealed partial class NavSurface
             if (corner > anchorIndex)
             {
                 corners.Add(points[corner]);
+                cornerAt.Add(corner);
                 anchor = points[corner];
                 anchorIndex = corner;
             }
             if (corner != k - 1 && !LineOfSight(anchor, points[k]))
             {
                 corners.Add(points[k - 1]);
+                cornerAt.Add(k - 1);
                 anchor = points[k - 1];
                 anchorIndex = k - 1;
             }
             lastSeen = k;
         }
         corners.Add(points[m - 1]);
+        cornerAt.Add(m - 1);
+        Refine(corners);
+    }
+
+    /// <summary>
+    /// Moves each inner corner to the best of the nearby path cells' centres and corners (a corner
+    /// hugs the blocked cell it turns round), keeping the lines to its neighbours clear.
+    /// </summary>
+    private void Refine(List<Vector3> corners)
+    {
+        const int Window = 3;
+        float inset = cellSize * 0.02f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 1; i < corners.Count - 1; i++)
+            {
+                var before = corners[i - 1];
+                var after = corners[i + 1];
+                var best = corners[i];
+                float bestLength = Flat(before, best) + Flat(best, after);
+                int at = cornerAt[i];
+                int lo = Math.Max(1, at - Window), hi = Math.Min(cellPath.Count - 2, at + Window);
+                for (int j = lo; j <= hi; j++)
+                {
+                    int cell = cellPath[j];
+                    float x0 = originX + (cell % nx) * cellSize, z0 = originZ + (cell / nx) * cellSize;
+                    for (int v = 0; v < 5; v++)
+                    {
+                        var c = v == 4
+                            ? new Vector3(x0 + cellSize * 0.5f, 0, z0 + cellSize * 0.5f)
+                            : new Vector3((v & 1) == 0 ? x0 + inset : x0 + cellSize - inset, 0, (v & 2) == 0 ? z0 + inset : z0 + cellSize - inset);
+                        float length = Flat(before, c) + Flat(c, after);
+                        if (length >= bestLength - 1e-4f) continue;
+                        if (!LineOfSight(before, c) || !LineOfSight(c, after)) continue;
+                        best = c;
+                        best.Y = heights[cell];
+                        bestLength = length;
+                    }
+                }
+                corners[i] = best;
+            }
+    }
+
+    private static float Flat(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>Whether the path changes direction at point k (the start and end points count as turns).</summary>
@@ -227,7 +278,7 @@ public sealed partial class NavSurface
         while (guard-- > 0)
         {
             if (!(x == sx0 && z == sz0) && !OpenAt(x, z)) return false;
-            if (x == ex && z == ez) return true;
+            if ((x == ex && z == ez) || (tMaxX >= 1f && tMaxZ >= 1f)) return true; // the segment ends in this cell
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
                 if (!OpenAt(x + stepX, z) || !OpenAt(x, z + stepZ)) return false;
