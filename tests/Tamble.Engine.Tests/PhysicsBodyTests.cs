@@ -56,6 +56,37 @@ public class PhysicsBodyTests
         Assert.True(MathF.Abs(ball.velocity.Y) < 1e-3f);
     }
 
+    // A ball lying still on a walkable box (top 1) over a terrain at 0, then disturbed.
+    [Theory]
+    [InlineData("moved up", 0f, 1.5f)]
+    [InlineData("given a velocity", 2f, 1.5f)]
+    [InlineData("pushed by a force", 2f, 1.5f)]
+    [InlineData("ground taken away", 0f, 0.5f)]
+    public void A_body_at_rest_wakes_when_disturbed(string disturbance, float movedX, float restY)
+    {
+        var host = new HeadlessHost();
+        FlatTerrain(0f);
+        var deck = StaticBox(new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20));
+        var ball = Ball(new Vector3(0, 1.5f, 0));
+        ball.drag = 2f;
+        host.RunFor(1f);
+        Assert.Equal(1.5f, ball.position.Y, 3);
+        switch (disturbance)
+        {
+            case "moved up": ball.position = new Vector3(0, 4, 0); break;
+            case "given a velocity": ball.velocity = new Vector3(4, 0, 0); break;
+            case "pushed by a force": ball.AddForce(new Vector3(4, 0, 0), ForceMode.VelocityChange); break;
+            case "ground taken away": deck.enabled = false; break;
+        }
+        host.Step();
+        host.Step();
+        if (disturbance == "moved up") Assert.True(ball.position.Y < 4f);
+        host.RunFor(3f);
+        Assert.Equal(restY, ball.position.Y, 2);
+        if (movedX > 0) Assert.True(ball.position.X > 0.5f);
+        else Assert.Equal(0f, ball.position.X, 3);
+    }
+
     [Fact]
     public void A_body_far_under_the_ground_keeps_falling()
     {

@@ -32,6 +32,19 @@ public abstract class Collider : Component
     internal int stepLayer;
     internal int slot = -1;
     internal int visitStamp;
+    internal int changedStamp;
+
+    // Where the grid holds it, and what it was placed from (a change moves it).
+    internal int gridFirst = -1, gridLarge = -1, gridAll = -1;
+    internal Matrix4x4 placedMatrix;
+    internal Vector4 placedA, placedB;
+    internal int placedLayer = -1;
+    internal int placedEpoch;
+    internal bool placedTrigger;
+    internal Rigidbody? placedBody;
+    internal Rigidbody? cachedBody;
+    internal int cachedBodyVersion = -1;
+    internal bool insertAfterSupport;
 
     /// <summary>The nearest body up the parents, this object included.</summary>
     public Rigidbody? attachedRigidbody
@@ -89,6 +102,9 @@ public abstract class Collider : Component
     /// <summary>Fills the world shape; false when the authored size is not usable.</summary>
     private protected abstract bool ComputeShape();
 
+    /// <summary>The authored shape values, to tell whether the shape changed.</summary>
+    internal abstract void Snapshot(out Vector4 a, out Vector4 b);
+
     private protected void SetBox(Vector3 localCenter, Vector3 size)
     {
         var t = transform;
@@ -140,6 +156,12 @@ public sealed class BoxCollider : Collider
     public Vector3 center;
     public Vector3 size = Vector3.One;
 
+    internal override void Snapshot(out Vector4 a, out Vector4 b)
+    {
+        a = new Vector4(center, size.X);
+        b = new Vector4(size.Y, size.Z, 0, 0);
+    }
+
     private protected override bool ComputeShape()
     {
         if (!MathEx.IsFinite(size) || !MathEx.IsFinite(center) || size.X <= 0 || size.Y <= 0 || size.Z <= 0)
@@ -157,6 +179,12 @@ public sealed class SphereCollider : Collider
 {
     public Vector3 center;
     public float radius = 0.5f;
+
+    internal override void Snapshot(out Vector4 a, out Vector4 b)
+    {
+        a = new Vector4(center, radius);
+        b = default;
+    }
 
     private protected override bool ComputeShape()
     {
@@ -179,6 +207,12 @@ public sealed class CapsuleCollider : Collider
     public float radius = 0.5f;
     public float height = 2f;
     public int direction = 1;
+
+    internal override void Snapshot(out Vector4 a, out Vector4 b)
+    {
+        a = new Vector4(center, radius);
+        b = new Vector4(height, direction, 0, 0);
+    }
 
     private protected override bool ComputeShape()
     {

@@ -20,8 +20,15 @@ public sealed class LayerMatrix
 
     public LayerMatrix() => SetAll(ContactKind.Both);
 
+    /// <summary>Bumped by every change, so the physics world looks at every pair again.</summary>
+    public int version { get; private set; }
+
     /// <summary>Sets every pair to one kind (content usually starts from None and lists its pairs).</summary>
-    public void SetAll(ContactKind kind) => Array.Fill(cells, kind);
+    public void SetAll(ContactKind kind)
+    {
+        Array.Fill(cells, kind);
+        version++;
+    }
 
     public void Set(int a, int b, ContactKind kind)
     {
@@ -32,6 +39,7 @@ public sealed class LayerMatrix
         }
         cells[a * LayerCount + b] = kind;
         cells[b * LayerCount + a] = kind;
+        version++;
     }
 
     public ContactKind Get(int a, int b) => InRange(a) && InRange(b) ? cells[a * LayerCount + b] : ContactKind.None;

@@ -35,18 +35,20 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         contactStamp++;
+        // Only colliders that changed look for partners; pairs of two unchanged ones keep their state.
         for (int i = 0; i < liveCount; i++)
         {
             var c = live[i];
+            if (c.changedStamp != stepNumber) continue;
             var body = c.stepBody;
-            if (body == null) continue;
             candidates.Clear();
             grid.Query(c.boundsMin, c.boundsMax, ++visitStamp, candidates);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var o = candidates[k];
-                if (o == c || o.stepBody == body) continue;
-                if (o.stepBody != null && o.id < c.id) continue; // the other one finds this pair
+                if (o == c || o.slot < 0) continue;
+                if (body == null ? o.stepBody == null : o.stepBody == body) continue; // needs a body; never its own
+                if (o.changedStamp == stepNumber && o.id < c.id) continue; // the other one finds this pair
                 var kind = c.isTrigger || o.isTrigger ? ContactKind.Trigger : ContactKind.Solid;
                 if (!layerMatrix.Allows(c.stepLayer, o.stepLayer, kind)) continue;
                 if (!Shapes.Overlap(c, o)) continue;
@@ -58,9 +60,11 @@ public sealed partial class PhysicsWorld
         {
             var ct = pair.Value;
             if (ct.stamp == contactStamp) continue;
+            if (ct.a.changedStamp != stepNumber && ct.b.changedStamp != stepNumber
+                && IsOn(ct.a, ct.epochA) && IsOn(ct.b, ct.epochB) && ct.a.slot >= 0 && ct.b.slot >= 0) continue; // neither moved
             contacts.Remove(pair.Key);
             if (StillAllowed(ct))
-                (ct.kind == ContactKind.Trigger ? triggerExits : solidExits).Add(new Report { key = pair.Key, a = ct.a, b = ct.b, epochA = ct.epochA, epochB = ct.epochB });
+                (ct.kind == ContactKind.Trigger ? triggerExits : solidExits).Add(new Report { key = PairKey(ct.a, ct.b), a = ct.a, b = ct.b, epochA = ct.epochA, epochB = ct.epochB });
         }
     }
 
@@ -68,8 +72,8 @@ public sealed partial class PhysicsWorld
     {
         var a = x.id < y.id ? x : y;
         var b = x.id < y.id ? y : x;
-        long key = ((long)a.id << 32) | (uint)b.id;
-        ref var ct = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, key, out bool exists);
+        long key = PairKey(a, b);
+        ref var ct = ref CollectionsMarshal.GetValueRefOrAddDefault(contacts, SpatialGrid.Mix(key), out bool exists);
         if (exists && ct.kind == kind && ct.epochA == a.epoch && ct.epochB == b.epoch)
         {
             ct.stamp = contactStamp;
@@ -79,6 +83,9 @@ public sealed partial class PhysicsWorld
         ct = new Contact { a = a, b = b, epochA = a.epoch, epochB = b.epoch, kind = kind, stamp = contactStamp };
         (kind == ContactKind.Trigger ? triggerEnters : solidEnters).Add(new Report { key = key, a = a, b = b, epochA = a.epoch, epochB = b.epoch });
     }
+
+    /// <summary>Orders reports by the creation ids of the pair (lower id first).</summary>
+    private static long PairKey(Collider a, Collider b) => ((long)a.id << 32) | (uint)b.id;
 
     /// <summary>An ended contact reports an exit only when both sides are still on and the pair still counts.</summary>
     private bool StillAllowed(in Contact ct)

@@ -35,7 +35,11 @@ public sealed partial class PhysicsWorld
     public PhysicsWorld(World world) => this.world = world;
 
     /// <summary>Grid cell edge in metres.</summary>
-    public float cellSize { get => grid.CellSize; set => grid.CellSize = value; }
+    public float cellSize
+    {
+        get => grid.CellSize;
+        set { if (grid.TrySetCellSize(value)) grid.Clear(); }
+    }
 
     public IReadOnlyList<Collider> allColliders => colliders;
     public IReadOnlyList<Rigidbody> allBodies => bodies;
@@ -46,21 +50,52 @@ public sealed partial class PhysicsWorld
         colliders.Add(c);
     }
 
-    internal void Remove(Collider c) => colliders.Remove(c);
-    internal void AddBody(Rigidbody b) => bodies.Add(b);
-    internal void RemoveBody(Rigidbody b) => bodies.Remove(b);
+    internal void Remove(Collider c)
+    {
+        grid.Remove(c);
+        c.slot = -1;
+        colliders.Remove(c);
+    }
+
+    internal void AddBody(Rigidbody b) { bodies.Add(b); bodyVersion++; }
+    internal void RemoveBody(Rigidbody b) { bodies.Remove(b); bodyVersion++; }
+
+    private int bodyVersion;
+
+    /// <summary>The collider's body; the answer is kept while no body comes or goes and the collider is a root or on its body.</summary>
+    private Rigidbody? BodyOf(Collider c)
+    {
+        if (c.cachedBodyVersion == bodyVersion)
+        {
+            var cached = c.cachedBody;
+            if (cached != null ? cached.sceneObject == c.sceneObject : c.transform.parent == null) return cached;
+        }
+        c.cachedBody = c.attachedRigidbody;
+        c.cachedBodyVersion = bodyVersion;
+        return c.cachedBody;
+    }
 
     /// <summary>One physics step (agents have already moved their objects).</summary>
     public void Step(float dt)
     {
+        stepNumber++;
         float h = float.IsFinite(dt) && dt > 0 ? MathF.Min(dt, maxStep) : 0f;
+        bool matrixChanged = layerMatrix != seenMatrix || layerMatrix.version != seenMatrixVersion;
+        seenMatrix = layerMatrix;
+        seenMatrixVersion = layerMatrix.version;
         IntegrateBodies(h);
-        RefreshColliders();
-        PlaceStillColliders();
+        RefreshColliders(matrixChanged);
         SupportBodies();
         FindContacts();
         Dispatch();
     }
+
+    private int stepNumber;
+    private LayerMatrix? seenMatrix;
+    private int seenMatrixVersion;
+
+    /// <summary>Wakes every sleeping body now and then, in turn, to look at the ground again.</summary>
+    private const int SleepCheckPeriod = 32;
 
     // ---- bodies ----
 
@@ -72,17 +107,28 @@ public sealed partial class PhysicsWorld
             b.stepColliders.Clear();
             b.stepFree = false;
             b.stepMoving = false;
-            if (!b.enabledInHierarchyState) continue;
-            if (b.isKinematic || b.drivingAgent != null) { b.ClearPending(); continue; }
+            if (!b.enabledInHierarchyState || b.isKinematic || b.drivingAgent != null)
+            {
+                b.ClearPending();
+                b.sleeping = false;
+                continue;
+            }
             b.stepFree = true;
-            b.stepStartY = b.transform.position.Y;
+            var t = b.transform;
+            if (b.sleeping)
+            {
+                if (t.position == b.restPosition && t.rotation == b.restRotation && (stepNumber + i) % SleepCheckPeriod != 0) continue;
+                b.sleeping = false;
+            }
+            b.stepStartY = t.position.Y;
             if (h > 0) b.Integrate(h, gravity);
             var v = b.velocity;
             b.stepMoving = v.X * v.X + v.Z * v.Z > restSpeedSquared;
         }
     }
 
-    private void RefreshColliders()
+    /// <summary>Brings every collider's shape, body and grid place up to date; marks the ones that changed.</summary>
+    private void RefreshColliders(bool everything)
     {
         if (live.Length < colliders.Count) live = new Collider[Math.Max(colliders.Count, live.Length * 2)];
         liveCount = 0;
@@ -90,27 +136,39 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             c.slot = -1;
-            c.stepBody = null;
-            if (!c.enabledInHierarchyState) continue;
-            c.UpdateShape();
-            if (!c.shapeValid) continue;
-            c.stepLayer = c.sceneObject.layer;
-            var body = c.attachedRigidbody;
+            if (!c.enabledInHierarchyState)
+            {
+                if (c.gridAll >= 0) grid.Remove(c);
+                c.stepBody = null;
+                continue;
+            }
+            var body = BodyOf(c);
+            var matrix = c.transform.localToWorldMatrix;
+            c.Snapshot(out var a, out var b);
+            int layer = c.sceneObject.layer;
+            bool changed = everything || c.gridAll < 0 || matrix != c.placedMatrix || a != c.placedA || b != c.placedB
+                || layer != c.placedLayer || c.isTrigger != c.placedTrigger || body != c.placedBody || c.epoch != c.placedEpoch;
             c.stepBody = body;
+            c.stepLayer = layer;
+            if (changed)
+            {
+                c.placedMatrix = matrix;
+                c.placedA = a;
+                c.placedB = b;
+                c.placedLayer = layer;
+                c.placedTrigger = c.isTrigger;
+                c.placedBody = body;
+                c.placedEpoch = c.epoch;
+                c.changedStamp = stepNumber;
+                c.UpdateShape();
+                if (!c.shapeValid) { grid.Remove(c); continue; }
+                // A free body's colliders are placed once it has been supported and pushed.
+                c.insertAfterSupport = body != null && body.stepFree && !body.sleeping;
+                if (!c.insertAfterSupport) grid.Insert(c);
+            }
             body?.stepColliders.Add(c);
             c.slot = liveCount;
             live[liveCount++] = c;
-        }
-    }
-
-    private void PlaceStillColliders()
-    {
-        grid.Clear();
-        for (int i = 0; i < liveCount; i++)
-        {
-            var c = live[i];
-            if (c.stepBody is { stepMoving: true }) continue;
-            grid.Insert(c);
         }
     }
 
@@ -119,17 +177,34 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.stepFree) continue;
+            if (!b.stepFree || b.sleeping) continue;
             bool moved = false;
             if (b.stepMoving)
             {
                 for (int pass = 0; pass < 2; pass++)
                     if (PushOut(b)) { moved = true; RefreshShapes(b); }
             }
-            if (StandOnGround(b)) moved = true;
+            bool grounded = StandOnGround(b, out bool lifted);
+            if (lifted) moved = true;
             if (moved) RefreshShapes(b);
-            if (b.stepMoving)
-                for (int k = 0; k < b.stepColliders.Count; k++) grid.Insert(b.stepColliders[k]);
+            for (int k = 0; k < b.stepColliders.Count; k++)
+            {
+                var c = b.stepColliders[k];
+                if (!moved && !c.insertAfterSupport) continue;
+                if (moved)
+                {
+                    c.placedMatrix = c.transform.localToWorldMatrix;
+                    c.changedStamp = stepNumber;
+                }
+                c.insertAfterSupport = false;
+                grid.Insert(c);
+            }
+            if (grounded && b.IsStill)
+            {
+                b.sleeping = true;
+                b.restPosition = b.transform.position;
+                b.restRotation = b.transform.rotation;
+            }
         }
     }
 
@@ -138,8 +213,10 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < b.stepColliders.Count; k++) b.stepColliders[k].UpdateShape();
     }
 
-    private bool StandOnGround(Rigidbody b)
+    /// <summary>Lifts a body whose feet sank under the ground; answers whether it stands on something.</summary>
+    private bool StandOnGround(Rigidbody b, out bool lifted)
     {
+        lifted = false;
         if ((b.constraints & RigidbodyConstraints.FreezePositionY) != 0) return false;
         var t = b.transform;
         var pos = t.position;
@@ -178,8 +255,13 @@ public sealed partial class PhysicsWorld
             if (before >= top - stepOffset && top > ground) ground = top;
         }
 
-        if (!float.IsFinite(ground) || bottom >= ground) return false;
-        t.position = new Vector3(pos.X, pos.Y + (ground - bottom), pos.Z);
+        if (!float.IsFinite(ground)) return false;
+        if (bottom > ground + 1e-3f) return false;
+        if (bottom < ground)
+        {
+            t.position = new Vector3(pos.X, pos.Y + (ground - bottom), pos.Z);
+            lifted = true;
+        }
         b.Land();
         return true;
     }
@@ -207,7 +289,7 @@ public sealed partial class PhysicsWorld
             {
                 var o = candidates[i];
                 if (!o.isBox || o.isTrigger || o.stepBody == b) continue;
-                if (o.stepBody != null && !(o.stepBody.isKinematic && o.stepBody.drivingAgent == null) && !(o.stepBody.stepFree && !o.stepBody.stepMoving)) continue;
+                if (o.stepBody != null && !(o.stepBody.isKinematic && o.stepBody.drivingAgent == null) && !(o.stepBody.stepFree && !o.stepBody.stepMoving)) continue; // moving bodies do not shove
                 if (!layerMatrix.Allows(c.stepLayer, o.stepLayer, ContactKind.Solid)) continue;
                 if (o.boundsMin.Y >= c.boundsMax.Y || TopOf(o) <= c.boundsMin.Y + stepOffset) continue;
                 if (!Shapes.BoundsOverlap(c, o)) continue;

@@ -30,6 +30,10 @@ public sealed class Rigidbody : Component
     internal bool stepFree;
     internal bool stepMoving;
     internal float stepStartY;
+    /// <summary>At rest on the ground: skipped until something moves, pushes or re-aims it.</summary>
+    internal bool sleeping;
+    internal Vector3 restPosition;
+    internal Quaternion restRotation;
 
     /// <summary>Metres a second; an agent's velocity while one drives this object.</summary>
     public Vector3 velocity
@@ -42,6 +46,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!MathEx.IsFinite(value)) { WarnBad("velocity"); return; }
+            if (value != linearVelocity) sleeping = false;
             linearVelocity = value;
         }
     }
@@ -53,6 +58,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!MathEx.IsFinite(value)) { WarnBad("angular velocity"); return; }
+            if (value != spin) sleeping = false;
             spin = value;
         }
     }
@@ -86,6 +92,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!MathEx.IsFinite(force)) { WarnBad("force"); return; }
+        sleeping = false;
         float m = SafeMass;
         switch (mode)
         {
@@ -100,6 +107,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!MathEx.IsFinite(torque)) { WarnBad("torque"); return; }
+        sleeping = false;
         float m = SafeMass;
         switch (mode)
         {
@@ -163,6 +171,9 @@ public sealed class Rigidbody : Component
     {
         if (linearVelocity.Y < 0) linearVelocity.Y = 0;
     }
+
+    /// <summary>Still enough to sleep once it stands on the ground.</summary>
+    internal bool IsStill => linearVelocity.LengthSquared() < 1e-4f && spin.LengthSquared() < 1e-4f;
 
     private void WarnBad(string what)
         => Log.WarningOnce(this, $"[Rigidbody] {sceneObject?.name}: ignored a non-finite {what}; the body keeps its last good state.");
