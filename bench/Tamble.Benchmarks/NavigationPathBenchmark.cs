@@ -5,7 +5,7 @@ using Tamble.Engine;
 namespace Tamble.Benchmarks;
 
 /// <summary>
-/// Planning across a 120 x 120 m surface at 0.5 m cells with 400 lying boxes and a few walls:
+/// Planning across a 120 x 120 m surface at 0.5 m cells with 400 lying boxes and 16 blocks:
 /// 50 agents each plan a path to a far point; the figure is per path.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,11 +33,14 @@ public class NavigationPathBenchmark
             g.transform.position = Spot() + new Vector3(0, 0.4f, 0);
             g.Add(new BoxCollider { size = new Vector3(0.8f, 0.8f, 0.8f) });
         }
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 16; i++)
         {
-            var w = new SceneObject("wall") { layer = 8 };
-            w.transform.position = new Vector3(-45 + i * 13, 1, i % 2 == 0 ? -15 : 15);
-            w.Add(new BoxCollider { size = new Vector3(1, 2, 80) });
+            // Houses and rocks: 4 to 10 m blocks in a loose ring round the middle.
+            var w = new SceneObject("block") { layer = 8 };
+            float a = i * MathF.PI / 8f;
+            w.transform.position = new Vector3(MathF.Cos(a) * 30f, 1.5f, MathF.Sin(a) * 30f);
+            w.transform.rotation = MathEx.Euler(0, i * 23f, 0);
+            w.Add(new BoxCollider { size = new Vector3(4 + i % 4 * 2, 3, 4 + i % 3 * 2) });
         }
         surface.BuildNow();
         for (int i = 0; i < Agents; i++)

@@ -5,12 +5,11 @@ namespace Tamble.Engine;
 public sealed partial class NavSurface
 {
     private const float Diagonal = 1.41421356f;
-    private const float HeuristicWeight = 1.001f; // breaks ties towards the goal
+    private const float HeuristicWeight = 1.15f;
 
     private float[] cost = Array.Empty<float>();
     private int[] cameFrom = Array.Empty<int>();
-    private int[] seenIn = Array.Empty<int>();
-    private int[] closedIn = Array.Empty<int>();
+    private int[] mark = Array.Empty<int>();
     private int[] heapCell = new int[256];
     private float[] heapKey = new float[256];
     private int heapCount;
@@ -19,16 +18,13 @@ public sealed partial class NavSurface
     private readonly List<Vector3> points = new();
     private readonly List<int> cornerAt = new();
 
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     private void PrepareSearch(int n)
     {
         if (cost.Length == n) return;
         cost = new float[n];
         cameFrom = new int[n];
-        seenIn = new int[n];
-        closedIn = new int[n];
+        mark = new int[n];
         searchId = 0;
     }
 
@@ -69,55 +65,64 @@ public sealed partial class NavSurface
         return true;
     }
 
-    /// <summary>A* over eight neighbours (no cutting of corners); answers the goal or the nearest cell reached.</summary>
+    /// <summary>
+    /// A* over eight neighbours (no cutting of corners), the heuristic weighted a little for speed
+    /// (string pulling straightens what that costs); answers the goal or the nearest cell reached.
+    /// </summary>
     private int Search(int start, int goal)
     {
-        if (++searchId == int.MaxValue)
+        // mark == 2 id: seen this search; 2 id + 1: closed.
+        if (searchId >= int.MaxValue / 2 - 1)
         {
-            Array.Clear(seenIn);
-            Array.Clear(closedIn);
-            searchId = 1;
+            Array.Clear(this.mark);
+            searchId = 0;
         }
-        int id = searchId;
+        int seen = 2 * ++searchId, closed = seen + 1;
         int gx = goal % nx, gz = goal / nx;
         heapCount = 0;
         cost[start] = 0;
         cameFrom[start] = -1;
-        seenIn[start] = id;
+        this.mark[start] = seen;
         Push(start, Heuristic(start % nx, start / nx, gx, gz));
         int best = start;
         float bestH = float.PositiveInfinity;
+        var open = this.open;
+        var mark = this.mark;
+        int w = nx;
         while (heapCount > 0)
         {
             int node = Pop();
-            if (closedIn[node] == id) continue;
-            closedIn[node] = id;
+            if (mark[node] == closed) continue;
+            mark[node] = closed;
             if (node == goal) return goal;
-            int x = node % nx, z = node / nx;
+            int z = node / w, x = node - z * w;
             float hNode = Heuristic(x, z, gx, gz);
             if (hNode < bestH) { bestH = hNode; best = node; }
             float g = cost[node];
-            for (int d = 0; d < 8; d++)
-            {
-                int x2 = x + StepX[d], z2 = z + StepZ[d];
-                if ((uint)x2 >= (uint)nx || (uint)z2 >= (uint)nz) continue;
-                int next = z2 * nx + x2;
-                if (!open[next] || closedIn[next] == id) continue;
-                float step = 1f;
-                if (d >= 4)
-                {
-                    if (!open[z * nx + x2] || !open[z2 * nx + x]) continue;
-                    step = Diagonal;
-                }
-                float g2 = g + step;
-                if (seenIn[next] == id && g2 >= cost[next]) continue;
-                seenIn[next] = id;
-                cost[next] = g2;
-                cameFrom[next] = node;
-                Push(next, g2 + Heuristic(x2, z2, gx, gz));
-            }
+            bool left = x > 0, right = x < w - 1, down = z > 0, up = z < nz - 1;
+            bool openL = left && open[node - 1], openR = right && open[node + 1];
+            bool openD = down && open[node - w], openU = up && open[node + w];
+            if (openL) Relax(node - 1, x - 1, z, g + 1f, node, seen, closed, gx, gz);
+            if (openR) Relax(node + 1, x + 1, z, g + 1f, node, seen, closed, gx, gz);
+            if (openD) Relax(node - w, x, z - 1, g + 1f, node, seen, closed, gx, gz);
+            if (openU) Relax(node + w, x, z + 1, g + 1f, node, seen, closed, gx, gz);
+            if (openL && openD && open[node - w - 1]) Relax(node - w - 1, x - 1, z - 1, g + Diagonal, node, seen, closed, gx, gz);
+            if (openR && openD && open[node - w + 1]) Relax(node - w + 1, x + 1, z - 1, g + Diagonal, node, seen, closed, gx, gz);
+            if (openL && openU && open[node + w - 1]) Relax(node + w - 1, x - 1, z + 1, g + Diagonal, node, seen, closed, gx, gz);
+            if (openR && openU && open[node + w + 1]) Relax(node + w + 1, x + 1, z + 1, g + Diagonal, node, seen, closed, gx, gz);
         }
         return best;
+    }
+
+    private void Relax(int next, int x, int z, float g, int from, int seen, int closed, int gx, int gz)
+    {
+        int m = mark[next];
+        if (m == closed) return;
+        if (m == seen && g >= cost[next]) return;
+        mark[next] = seen;
+        cost[next] = g;
+        cameFrom[next] = from;
+        Push(next, g + Heuristic(x, z, gx, gz));
     }
 
     private static float Heuristic(int x, int z, int gx, int gz)

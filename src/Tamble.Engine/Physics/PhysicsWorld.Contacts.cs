@@ -19,12 +19,6 @@ public sealed partial class PhysicsWorld
         public int epochA, epochB;
     }
 
-    private sealed class ReportOrder : IComparer<Report>
-    {
-        public static readonly ReportOrder Instance = new();
-        public int Compare(Report x, Report y) => x.key.CompareTo(y.key);
-    }
-
     private readonly Dictionary<long, Contact> contacts = new();
     private readonly List<Report> triggerEnters = new(), triggerExits = new(), solidEnters = new(), solidExits = new();
     private int contactStamp;
@@ -112,7 +106,7 @@ public sealed partial class PhysicsWorld
     private static void Send(List<Report> reports, bool trigger, bool enter)
     {
         if (reports.Count == 0) return;
-        if (reports.Count > 1) reports.Sort(ReportOrder.Instance);
+        SortByPair(reports);
         for (int i = 0; i < reports.Count; i++)
         {
             var r = reports[i];
@@ -123,6 +117,23 @@ public sealed partial class PhysicsWorld
             Deliver(r.b, r.a, trigger, enter);
         }
         reports.Clear();
+    }
+
+    /// <summary>Insertion sort: the lists are short and it allocates nothing.</summary>
+    private static void SortByPair(List<Report> reports)
+    {
+        var span = CollectionsMarshal.AsSpan(reports);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var r = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].key > r.key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = r;
+        }
     }
 
     private static void Deliver(Collider self, Collider other, bool trigger, bool enter)
