@@ -77,9 +77,7 @@ public sealed class NavAgent : Component
             if (!isActiveAndEnabled || world == null) return false;
             var p = transform.position;
             var s = world.navigation.SurfaceAt(p);
-            if (s == null) return false;
-            if (!placed) Place(s);
-            return placed && s.IsWalkable(p);
+            return s != null && s.IsWalkable(p);
         }
     }
 
@@ -165,7 +163,15 @@ public sealed class NavAgent : Component
         if (surface == null) { moved = Vector3.Zero; return; }
         if (!placed) Place(surface);
         if (hasGoal && pathSurface != null && pathSurface.version != pathVersion)
-            Plan(pathSurface, goalCell); // the surface was rebuilt
+        {
+            // The surface was rebuilt: the goal may sit on a cell that is blocked now.
+            if (pathSurface.Nearest(goal, float.PositiveInfinity, out var snapped, out int cell))
+            {
+                goal = snapped;
+                Plan(pathSurface, cell);
+            }
+            else ResetPath();
+        }
 
         if (dt <= 0 || !float.IsFinite(dt)) return;
         var p = t.position;

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
-            if (!terrain.isActiveAndEnabled || terrain.sceneObject.layer != 0) continue;
+            if (!terrain.isActiveAndEnabled) continue; // the ground counts as layer 0
             if (RayTerrain(terrain, origin, dir, MathF.Min(maxDistance, best), out float d))
             {
                 best = d;
