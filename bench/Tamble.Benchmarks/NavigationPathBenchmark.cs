@@ -9,6 +9,7 @@ namespace Tamble.Benchmarks;
 /// 50 agents each plan a path to a far point; the figure is per path.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationPathBenchmark
 {
     private const int Agents = 50;

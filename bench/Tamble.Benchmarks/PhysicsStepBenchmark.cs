@@ -9,6 +9,7 @@ namespace Tamble.Benchmarks;
 /// rest), 40 walking bodies with a solid capsule and a trigger, 60 facility triggers, 460 static boxes.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmark
 {
     private sealed class Listener : Component, IContactReceiver

@@ -154,6 +154,11 @@ public class NavigationTests
         Assert.Equal(8f, p.Z, 0.3f);
         Assert.Single(rec.Lines(LogLevel.Warning));
         Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+
+        Assert.True(agent.Warp(new Vector3(-20, 3, 5.2f)));   // onto the nearest open point, path dropped
+        Assert.Equal(new Vector3(0.025f, 0, 5.2f), agent.transform.position);
+        Assert.False(agent.hasPath);
+        Assert.Equal(0f, agent.remainingDistance);
     }
 
     [Fact]

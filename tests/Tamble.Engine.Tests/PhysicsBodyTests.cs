@@ -167,6 +167,7 @@ public class PhysicsBodyTests
     [InlineData("nan velocity")]
     [InlineData("infinite force")]
     [InlineData("zero mass")]
+    [InlineData("nan position")]
     public void Bad_numbers_keep_the_last_good_state_with_one_warning(string bad)
     {
         var host = new HeadlessHost();
@@ -180,6 +181,7 @@ public class PhysicsBodyTests
             {
                 case "nan velocity": ball.velocity = new Vector3(float.NaN, 0, 0); break;
                 case "infinite force": ball.AddForce(new Vector3(float.PositiveInfinity, 0, 0)); break;
+                case "nan position": ball.position = new Vector3(0, float.NaN, 0); break;
                 case "zero mass": ball.mass = 0; ball.AddForce(new Vector3(float.MaxValue, 0, 0)); break;
             }
             host.Step();
@@ -188,20 +190,35 @@ public class PhysicsBodyTests
         Assert.Single(rec.Lines(LogLevel.Warning));
     }
 
-    [Fact]
-    public void A_zero_size_collider_is_left_out_with_one_warning()
+    [Theory]
+    [InlineData("box of zero size")]
+    [InlineData("sphere of zero radius")]
+    [InlineData("capsule of negative height")]
+    public void A_collider_of_no_size_is_left_out_with_one_warning(string kind)
     {
         var host = new HeadlessHost();
         var ball = Ball(Vector3.Zero);
         ball.isKinematic = true;
-        var box = StaticBox(Vector3.Zero, Vector3.Zero);
-        box.isTrigger = true;
+        var o = new SceneObject("bad") { layer = 10 };
+        Collider bad = kind switch
+        {
+            "box of zero size" => o.Add(new BoxCollider { size = new Vector3(1, 0, 1), isTrigger = true }),
+            "sphere of zero radius" => o.Add(new SphereCollider { radius = 0, isTrigger = true }),
+            _ => o.Add(new CapsuleCollider { height = -1, isTrigger = true }),
+        };
         using var rec = new LogRecorder();
         host.StepFrames(5);
-        _ = box.bounds;
+        Assert.True(MathEx.IsFinite(bad.bounds.size));
+        Assert.Equal(0, Physics.OverlapSphere(Vector3.Zero, 1f, new List<Collider>(), 1 << 10));
         Assert.Equal(0, host.world.physics.contactCount);
         Assert.Single(rec.Lines(LogLevel.Warning));
-        box.size = Vector3.One;
+
+        switch (bad)
+        {
+            case BoxCollider b: b.size = Vector3.One; break;
+            case SphereCollider sp: sp.radius = 0.5f; break;
+            case CapsuleCollider c: c.height = 2f; break;
+        }
         host.Step();
         Assert.Equal(1, host.world.physics.contactCount);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Tamble.Engine;
 
@@ -242,9 +241,9 @@ public sealed partial class PhysicsWorld
             if (before >= hgt - groundTolerance && hgt > ground) ground = hgt;
         }
 
+        // Walkable tops between the feet and a step above where they were.
         candidates.Clear();
-        var probe = new Vector3(0.01f, 0f, 0.01f);
-        grid.Query(pos - probe, pos + probe, ++visitStamp, candidates);
+        grid.Query(new Vector3(pos.X - 0.01f, bottom - 0.01f, pos.Z - 0.01f), new Vector3(pos.X + 0.01f, before + stepOffset, pos.Z + 0.01f), ++visitStamp, candidates);
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];

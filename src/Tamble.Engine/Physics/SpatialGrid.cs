@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Tamble.Engine;
 
 /// <summary>
-/// An unbounded uniform grid over x and z: cells are hashed, so far-away objects cost nothing.
+/// An unbounded uniform grid: cells are hashed, so far-away objects cost nothing; cells are taller
+/// than wide (objects parked far up share no cell with the stage below).
 /// Colliders stay in it between steps and are moved only when they change. Colliders that
 /// cover many cells go to a short list that every query sees.
 /// </summary>
@@ -22,6 +23,8 @@ internal sealed class SpatialGrid
     private readonly List<Collider> large = new();
     private readonly List<Collider> all = new();
     private float inverseCell = 0.5f;
+    private const float CellHeight = 32f;
+    private const int CellLimit = (1 << 20) - 1;
 
     public float CellSize { get; private set; } = 2f;
 
@@ -39,19 +42,20 @@ internal sealed class SpatialGrid
         if (c.gridAll >= 0) Remove(c);
         c.gridAll = all.Count;
         all.Add(c);
-        Range(c.boundsMin, c.boundsMax, out int x0, out int z0, out int x1, out int z1);
-        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        Range(c.boundsMin, c.boundsMax, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1) * (y1 - y0 + 1);
         if (cells > MaxCellsPerCollider)
         {
             c.gridLarge = large.Count;
             large.Add(c);
             return;
         }
+        for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
                 int e = Allocate();
-                long key = Key(x, z);
+                long key = Key(x, y, z);
                 ref int head = ref CollectionsMarshal.GetValueRefOrAddDefault(heads, key, out _);
                 item[e] = c;
                 cellKey[e] = key;
@@ -98,17 +102,18 @@ internal sealed class SpatialGrid
     /// <summary>Adds every collider whose cells meet the box to results once (visit stamps dedupe).</summary>
     public void Query(Vector3 min, Vector3 max, int stamp, List<Collider> results)
     {
-        Range(min, max, out int x0, out int z0, out int x1, out int z1);
-        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        Range(min, max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        long cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1) * (y1 - y0 + 1);
         if (cells > MaxCellsPerQuery || cells > heads.Count * 4L)
         {
             for (int i = 0; i < all.Count; i++) Visit(all[i], stamp, results);
             return;
         }
+        for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                if (!heads.TryGetValue(Key(x, z), out int head)) continue;
+                if (!heads.TryGetValue(Key(x, y, z), out int head)) continue;
                 for (int e = head - 1; e >= 0; e = cellNext[e]) Visit(item[e], stamp, results);
             }
         for (int i = 0; i < large.Count; i++) Visit(large[i], stamp, results);
@@ -152,19 +157,22 @@ internal sealed class SpatialGrid
         list.RemoveAt(last);
     }
 
-    private void Range(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    private void Range(Vector3 min, Vector3 max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        x0 = Cell(min.X); x1 = Cell(max.X);
-        z0 = Cell(min.Z); z1 = Cell(max.Z);
+        x0 = Cell(min.X * inverseCell); x1 = Cell(max.X * inverseCell);
+        y0 = Cell(min.Y * (1f / CellHeight)); y1 = Cell(max.Y * (1f / CellHeight));
+        z0 = Cell(min.Z * inverseCell); z1 = Cell(max.Z * inverseCell);
     }
 
-    private int Cell(float v)
+    private static int Cell(float scaled)
     {
-        float c = MathF.Floor(v * inverseCell);
-        return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
+        float c = MathF.Floor(scaled);
+        return c < -CellLimit ? -CellLimit : c > CellLimit ? CellLimit : (int)c;
     }
 
-    private static long Key(int x, int z) => Mix(((long)x << 32) | (uint)z);
+    /// <summary>21 bits a coordinate, scrambled.</summary>
+    private static long Key(int x, int y, int z)
+        => Mix(((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF));
 
     /// <summary>A bijective scramble, so neighbouring cells spread over the hash buckets.</summary>
     internal static long Mix(long key)
