@@ -8,8 +8,8 @@ public sealed class AnimationEventListener : Component
     private static readonly Action<Entity?> NoAnimationEvent = static _ => { };
 
     public Entity? owner { get; set; }
-    public Action<Entity?> onAnimationEventActivate = NoAnimationEvent;
+    public Action<Entity?>? onAnimationEventActivate = NoAnimationEvent;
 
     /// <summary>Named by a clip's event.</summary>
-    public void AnimationEventActivate() => onAnimationEventActivate(owner);
+    public void AnimationEventActivate() => onAnimationEventActivate?.Invoke(owner);
 }
