@@ -7,6 +7,8 @@ public sealed class BuggageComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
 
+    public ColliderTriggerListener? listener;
+
     /// <summary>The piece's kind.</summary>
     public BuggageType? buggageType;
 }

@@ -6,4 +6,6 @@ namespace Tamble;
 public sealed class PorterComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    public ColliderTriggerListener? listener;
 }

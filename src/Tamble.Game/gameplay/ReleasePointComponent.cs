@@ -7,6 +7,8 @@ public sealed class ReleasePointComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
 
+    public ColliderTriggerListener? listener;
+
     /// <summary>The category this point takes.</summary>
     public BuggageAttribute? targetBuggageAttribute;
 }

@@ -6,4 +6,6 @@ namespace Tamble;
 public sealed class StorageComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    public ColliderTriggerListener? listener;
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tamble.Engine;
+using Tamble.Window;
+
+namespace Tamble.Content;
+
+/// <summary>
+/// The common-window settings: a window canvas with its grey-out and safe area, and the windows
+/// it can open (a message window with a title, a message and an OK button).
+/// </summary>
+public static class CommonWindowContent
+{
+    private static readonly Color Grayout = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color PanelColor = Color.Hex("#FFF8EC");
+    private static readonly Color InkColor = Color.Hex("#3A2A1A");
+    private static readonly Color ButtonColor = Color.Hex("#F39A2B");
+
+    /// <summary>Registers the resource "CommonWindowSettings" and sets the window manager up before the first scene.</summary>
+    public static void Register(World world)
+    {
+        world.resources.Register(CommonWindowManager.SettingsPath, BuildSettings, 0);
+        world.BeforeFirstScene += static _ => CommonWindowManager.Initialize();
+    }
+
+    public static CommonWindowSettings BuildSettings() => new()
+    {
+        commonWindowCanvasPrefab = Template.Create("CommonWindowCanvas", BuildCanvas),
+        implementedWindows = [Template.Create("CommonMessageWindow", BuildMessageWindow)],
+    };
+
+    private static CommonWindowCanvas BuildCanvas()
+    {
+        var canvas = Canvas.Create("CommonWindowCanvas", CanvasScaleMode.DesignScaled, Canvas.CommonWindowSortOrder);
+        var grayout = RectTransform.Create("Grayout", canvas.transform).Stretch();
+        var image = grayout.sceneObject.Add(new Image { color = Grayout });
+        var safeArea = RectTransform.Create("SafeArea", canvas.transform).Stretch();
+        safeArea.sceneObject.Add(new SafeArea());
+        return canvas.sceneObject.Add(new CommonWindowCanvas { grayoutImage = image, safeAreaParent = safeArea });
+    }
+
+    private static CommonMessageWindow BuildMessageWindow()
+    {
+        var root = RectTransform.Create("CommonMessageWindow", (Transform?)null, size: new Vector2(900, 760));
+        root.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = PanelColor });
+
+        var title = Label(root, "Title", "Notice", 72, new Vector2(0, 270), new Vector2(800, 120));
+        title.bold = true;
+        var message = Label(root, "Message", "", 48, new Vector2(0, 40), new Vector2(800, 300));
+
+        var buttonRect = RectTransform.Create("OKButton", root, anchoredPosition: new Vector2(0, -260), size: new Vector2(440, 140));
+        var buttonImage = buttonRect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = ButtonColor });
+        var button = buttonRect.sceneObject.Add(new Button { targetGraphic = buttonImage });
+        var buttonText = Label(buttonRect, "Label", "OK", 60, Vector2.Zero, new Vector2(420, 120));
+        buttonText.color = Color.white;
+        buttonText.bold = true;
+
+        var window = root.sceneObject.Add(new CommonMessageWindow
+        {
+            headerRoot = new Header_Simple { titleText = title },
+            contentRoot = new Content_OneMessage { contentText = message },
+            footerRoot = new Footer_OKButton { button = button, buttonText = buttonText },
+        });
+        button.onClick.AddListener(window.CloseWindow);
+        return window;
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, float size, Vector2 position, Vector2 box)
+    {
+        var rt = RectTransform.Create(name, parent, anchoredPosition: position, size: box);
+        return rt.sceneObject.Add(new Text { text = value, fontSize = size, alignment = TextAnchor.MiddleCenter, color = InkColor });
+    }
+}
