@@ -7,6 +7,11 @@ public sealed class BuggageComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
 
+    public ColliderTriggerListener? listener;
+
     /// <summary>The piece's kind.</summary>
     public BuggageType? buggageType;
+
+    /// <summary>The holders that carry it; empty while it lies.</summary>
+    public List<BuggageHolderComponent> bringingHolders = new();
 }
