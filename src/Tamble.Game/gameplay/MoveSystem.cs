@@ -18,14 +18,15 @@ public class MoveSystem : AGameSystem, IUpdateSystem
 
     public void OnUpdate(float deltaTime)
     {
-        var data = Singleton.instance?.resourceData ?? (fallbackData ??= new ResourcesData());
-        foreach (var group in entityManager.Each<MoveGroup>()) Move(group, deltaTime, data);
+        foreach (var group in entityManager.Each<MoveGroup>()) Move(group, deltaTime);
     }
 
-    public void Move(MoveGroup group, float deltaTime, ResourcesData data)
+    /// <summary>One entity's ramp, velocity and heading for this frame.</summary>
+    public void Move(MoveGroup group, float deltaTime)
     {
         var move = group.data1;
         if (!move.enable) return;
+        var data = Singleton.instance?.resourceData ?? (fallbackData ??= new ResourcesData());
         var body = move.rigidbody;
         if (body == null)
         {
