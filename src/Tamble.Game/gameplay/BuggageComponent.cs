@@ -11,4 +11,7 @@ public sealed class BuggageComponent : IComponent
 
     /// <summary>The piece's kind.</summary>
     public BuggageType? buggageType;
+
+    /// <summary>The holders that carry it; empty while it lies.</summary>
+    public List<BuggageHolderComponent> bringingHolders = new();
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tamble.Engine;
 
 namespace Tamble;
 
@@ -8,4 +9,9 @@ public sealed class BuggageCraferComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+
+    /// <summary>The worker is crafting at its site.</summary>
+    public bool isCrafting;
+    /// <summary>Tools of the craft pose; one is shown when crafting starts.</summary>
+    public List<MeshRenderer> craftingAttachmentRenderers = new();
 }

@@ -8,4 +8,7 @@ public sealed class BuggageHolderComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+
+    /// <summary>What it carries, bottom of the stack first.</summary>
+    public List<BuggageComponent> stockingBuggages = new();
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tamble.Engine;
 
 namespace Tamble;
 
@@ -8,4 +9,10 @@ public sealed class HumanComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+
+    /// <summary>Drives the character's pose.</summary>
+    public Animator? animator;
+    /// <summary>The body's renderer; its material shows a worker's active or inactive look.</summary>
+    public MeshRenderer? renderer;
+    public Collider? colldier;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tamble.Engine;
 
 namespace Tamble;
 
@@ -8,4 +9,7 @@ public sealed class PicManComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+
+    /// <summary>The worker's look once it has joined a chain.</summary>
+    public Material? activateMat;
 }

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tamble;
 
-/// <summary>Component record of the player's steering input.</summary>
+/// <summary>Marks its entity as the player, the one the touch steering moves.</summary>
 public sealed class PlayerInputCompoennt : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }

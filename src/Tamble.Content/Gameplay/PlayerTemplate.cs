@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tamble.Content.Art;
+using Tamble.Engine;
+
+namespace Tamble.Content.Gameplay;
+
+/// <summary>
+/// The player's template: the character model with its animator and poser, an upright body, a
+/// solid capsule, the holder trigger and the shared contact listener, all on the root object
+/// tagged "StickMan" on the player's layer, which carries the entity with the steering, movement,
+/// camera, character and holder records. The child "Holder" marks where the carried stack rises.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string TemplateName = "Player";
+    public const string PlayerTag = "StickMan";
+    public const int PlayerLayer = 3;
+    public const string HolderName = "Holder";
+    public const string ModelName = "PlayerModel";
+
+    public const float BodyRadius = 0.3f;
+    public const float HolderTriggerRadius = 0.7f;
+
+    private static AnimatorController? controller;
+
+    /// <summary>The states and parameters the character animation drives, shared by every character.</summary>
+    public static AnimatorController HumanController => controller ??= BuildHumanController();
+
+    /// <summary>
+    /// Makes the dormant template. <paramref name="extend"/> runs inside the builder, so every copy
+    /// gets what it adds (more records, trigger sizes, the holder's stacking point).
+    /// </summary>
+    public static EntityComponent Create(Action<SceneObject, EntityComponent>? extend = null)
+        => Template.Create(TemplateName, () => Build(extend));
+
+    private static EntityComponent Build(Action<SceneObject, EntityComponent>? extend)
+    {
+        var root = new SceneObject(TemplateName) { tag = PlayerTag, layer = PlayerLayer };
+
+        var model = CharacterModel.BuildPlayer(root.transform);
+        model.name = ModelName;
+        var animator = model.Add(new Animator(HumanController));
+        model.Add(new CharacterPoser { animator = animator });
+
+        var body = root.Add(new Rigidbody { mass = 1f, constraints = RigidbodyConstraints.FreezeRotation });
+        var solid = root.Add(new CapsuleCollider
+        {
+            radius = BodyRadius,
+            height = CharacterModel.PlayerHeight,
+            center = new Vector3(0f, CharacterModel.PlayerHeight * 0.5f, 0f),
+        });
+        root.Add(new SphereCollider
+        {
+            isTrigger = true,
+            radius = HolderTriggerRadius,
+            center = new Vector3(0f, CharacterModel.PlayerHeight * 0.5f, 0f),
+        });
+        var listener = root.Add(new ColliderTriggerListener());
+
+        var stackRoot = model.transform.Find(CharacterModel.StackRootName);
+        var holder = new SceneObject(HolderName, root.transform) { layer = PlayerLayer };
+        if (stackRoot != null) holder.transform.localPosition = stackRoot.localPosition;
+
+        var entity = root.Add(new EntityComponent
+        {
+            components =
+            {
+                new PlayerInputCompoennt(),
+                new MoveComponent { rigidbody = body },
+                new CameraFollowerComponent(),
+                new HumanComponent
+                {
+                    animator = animator,
+                    renderer = model.transform.Find("Body")?.sceneObject.GetComponent<MeshRenderer>(),
+                    colldier = solid,
+                    listener = listener,
+                },
+                new BuggageHolderComponent { listener = listener },
+            },
+        });
+        extend?.Invoke(root, entity);
+        return entity;
+    }
+
+    private static AnimatorController BuildHumanController()
+    {
+        var c = new AnimatorController("Human");
+        c.AddFloat("MoveSpeed");
+        c.AddBool("isHoldBuggage");
+        c.AddBool("isCraft");
+        c.AddState("Idle & Move", loop: true);
+        c.AddState("Stocking & StockMove", loop: true);
+        c.AddState("JoyfulJump", loop: false, length: 0.6f);
+        c.AddState("Falling", loop: true);
+        c.AddState("FallingImpact", loop: false, length: 0.4f);
+        c.AddState("Craft", loop: true, length: 0.8f);
+        c.defaultState = "Idle & Move";
+
+        c.AddTransition("Idle & Move", "Stocking & StockMove", 0.1f).WhenBool("isHoldBuggage", true);
+        c.AddTransition("Stocking & StockMove", "Idle & Move", 0.1f).WhenBool("isHoldBuggage", false);
+        c.AddTransition("JoyfulJump", "Stocking & StockMove", 0.1f).WhenBool("isHoldBuggage", true).AfterExitTime(1f);
+        c.AddTransition("JoyfulJump", "Idle & Move", 0.1f).WhenBool("isHoldBuggage", false).AfterExitTime(1f);
+        c.AddTransition("FallingImpact", "Idle & Move", 0.1f).AfterExitTime(1f);
+        return c;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Tamble.Content.Gameplay;
+using Tamble.Engine;
+using Tamble.Game.Tests.Movement;
+
+namespace Tamble.Game.Tests.Animation;
+
+public class CharacterAnimationTests
+{
+    private static BuggageComponent Piece() => new();
+
+    private sealed class Worker
+    {
+        public readonly Entity entity;
+        public readonly PicManComponent picMan;
+        public readonly HumanComponent human;
+        public readonly Rigidbody body;
+        public readonly List<MeshRenderer> tools = new();
+
+        public Worker(FieldRig rig, Material active, bool crafter = false)
+        {
+            var obj = new SceneObject("Worker");
+            obj.transform.position = new Vector3(3f, 0f, 3f);
+            body = obj.Add(new Rigidbody { constraints = RigidbodyConstraints.FreezeRotation });
+            obj.Add(new CapsuleCollider { radius = 0.2f, height = 0.8f, center = new Vector3(0f, 0.4f, 0f) });
+            var animator = obj.Add(new Animator(PlayerTemplate.HumanController));
+            var renderer = new SceneObject("Body", obj.transform).Add(new MeshRenderer());
+            picMan = new PicManComponent { activateMat = active };
+            human = new HumanComponent { animator = animator, renderer = renderer };
+            var holder = obj.Add(new EntityComponent
+            {
+                components = { picMan, new MoveComponent { rigidbody = body }, new BuggageHolderComponent(), human },
+            });
+            if (crafter)
+            {
+                var craft = new BuggageCraferComponent();
+                for (int i = 0; i < 3; i++)
+                {
+                    var tool = new SceneObject($"Tool{i}", obj.transform);
+                    tools.Add(tool.Add(new MeshRenderer()));
+                    craft.craftingAttachmentRenderers.Add(tools[i]);
+                    tool.SetActive(false);
+                }
+                holder.components.Add(craft);
+            }
+            entity = rig.Spawn(holder);
+        }
+
+        public string State => human.animator!.GetCurrentAnimatorStateInfo().name ?? "";
+    }
+
+    [Fact]
+    public void Each_frame_the_animator_gets_the_speed_ramp_of_the_frame_start_and_whether_a_stack_is_carried()
+    {
+        using var rig = new FieldRig();
+        rig.finger.Press(100f, 100f);
+        rig.Frames(1);
+        rig.finger.MoveTo(200f, 100f);
+        rig.Frames(5);
+
+        // Five frames of ramp make 0.25; the animator shows the ramp as the fifth frame began.
+        Assert.Equal(0.25f, rig.move.currentMoveSpeed, 4);
+        Assert.Equal(0.2f, rig.animator.GetFloat("MoveSpeed"), 4);
+        Assert.False(rig.animator.GetBool("isHoldBuggage"));
+
+        var stack = rig.player.GetComponent<BuggageHolderComponent>()!.stockingBuggages;
+        stack.Add(Piece());
+        rig.Frames(1);
+        Assert.True(rig.animator.GetBool("isHoldBuggage"));
+        rig.Frames(10);
+        Assert.Equal("Stocking & StockMove", rig.animator.GetCurrentAnimatorStateInfo().name);
+        stack.Clear();
+        rig.Frames(1);
+        Assert.False(rig.animator.GetBool("isHoldBuggage"));
+    }
+
+    [Theory]
+    // Pieces still on the stack after the release, and the state the character shows.
+    [InlineData(1, "Stocking & StockMove")]
+    [InlineData(0, "Idle & Move")]
+    public void A_pick_up_shows_the_carrying_state_and_only_releasing_the_last_piece_returns_to_idle(int piecesLeft, string state)
+    {
+        using var rig = new FieldRig();
+        var holder = rig.player.GetComponent<BuggageHolderComponent>()!;
+        var first = Piece();
+        var second = Piece();
+        holder.stockingBuggages.Add(first);
+        rig.gameEvent.onGetBuggage!(holder, first);
+        Assert.Equal("Stocking & StockMove", rig.animator.GetCurrentAnimatorStateInfo().name);
+        holder.stockingBuggages.Add(second);
+        rig.gameEvent.onGetBuggage!(holder, second);
+        rig.Frames(10);
+
+        holder.stockingBuggages.RemoveRange(piecesLeft, holder.stockingBuggages.Count - piecesLeft);
+        rig.gameEvent.onReleaseBuggage!(holder, [second], new ReleasePointComponent());
+        Assert.Equal(state, rig.animator.GetCurrentAnimatorStateInfo().name);
+        rig.Frames(10);
+        Assert.Equal(state, rig.animator.GetCurrentAnimatorStateInfo().name);
+    }
+
+    [Fact]
+    public void Lifters_of_a_large_piece_show_the_carrying_state()
+    {
+        using var rig = new FieldRig();
+        var active = new Material("Active", Engine.Color.white);
+        var a = new Worker(rig, active);
+        var b = new Worker(rig, active);
+        var piece = Piece();
+        piece.bringingHolders.Add(a.entity.GetComponent<BuggageHolderComponent>()!);
+        piece.bringingHolders.Add(b.entity.GetComponent<BuggageHolderComponent>()!);
+        piece.bringingHolders.Add(new BuggageHolderComponent());
+
+        rig.gameEvent.onGetLargeBuggage!(piece);
+
+        Assert.Equal("Stocking & StockMove", a.State);
+        Assert.Equal("Stocking & StockMove", b.State);
+    }
+
+    [Fact]
+    public void A_new_worker_wears_the_inactive_look_until_it_joins_then_jumps_and_ignores_physics_for_half_a_second()
+    {
+        var inactive = new Material("Inactive", Engine.Color.Hex("#808080"));
+        var active = new Material("Active", Engine.Color.Hex("#FF8000"));
+        using var rig = new FieldRig(new ResourcesData { picManDisactiveMat = inactive });
+        var worker = new Worker(rig, active);
+        Assert.Same(inactive, worker.human.renderer!.material);
+        rig.Frames(5);
+
+        rig.gameEvent.onGetPicman!(new PorterComponent(), worker.picMan);
+
+        Assert.Same(active, worker.human.renderer.material);
+        Assert.True(worker.body.isKinematic);
+        Assert.Equal("JoyfulJump", worker.State);
+        Assert.True(worker.human.animator!.IsInTransition());
+        rig.Frames(28);
+        Assert.True(worker.body.isKinematic);
+        rig.Frames(5);
+        Assert.False(worker.body.isKinematic);
+        rig.host.RunFor(1f);
+        Assert.Equal("Idle & Move", worker.State);
+
+        // A worker made active by force takes the active look too.
+        var forced = new Worker(rig, active);
+        Assert.Same(inactive, forced.human.renderer!.material);
+        rig.gameEvent.onEnforcePicManActive!(new PorterComponent(), forced.picMan);
+        Assert.Same(active, forced.human.renderer.material);
+        Assert.False(forced.body.isKinematic);
+    }
+
+    [Fact]
+    public void Falling_landing_and_vehicle_jumps_play_their_states()
+    {
+        using var rig = new FieldRig();
+        var worker = new Worker(rig, new Material("Active", Engine.Color.white));
+        rig.gameEvent.onSpawnPicMan!(worker.picMan);
+        Assert.Equal("Falling", worker.State);
+        rig.gameEvent.onPicManFallGround!(worker.picMan);
+        Assert.Equal("FallingImpact", worker.State);
+        Assert.True(worker.human.animator!.IsInTransition());
+
+        var rider = new RiderComponent();
+        rig.player.AddComponent(rider);
+        rider.owner = rig.player;
+        rig.gameEvent.onRideVehicle!(rider, null, new VehicleType(), 2);
+        Assert.Equal("JoyfulJump", rig.animator.GetCurrentAnimatorStateInfo().name);
+        rig.host.RunFor(1f);
+        Assert.Equal("Idle & Move", rig.animator.GetCurrentAnimatorStateInfo().name);
+        rig.gameEvent.onGetOffVehicle!(rider);
+        Assert.Equal("JoyfulJump", rig.animator.GetCurrentAnimatorStateInfo().name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crafting_worker_plays_the_craft_state_with_one_tool_shown(bool crafting)
+    {
+        using var rig = new FieldRig();
+        var worker = new Worker(rig, new Material("Active", Engine.Color.white), crafter: true);
+        worker.entity.GetComponent<BuggageCraferComponent>()!.isCrafting = crafting;
+        var system = (HumanRenderingSystem)rig.master.systems.First(s => s is HumanRenderingSystem);
+
+        rig.gameEvent.onPlayCraftAnimation!(worker.picMan);
+
+        Assert.Equal(crafting, system.GetCraftingState(worker.human));
+        Assert.Equal(crafting ? "Craft" : "Idle & Move", worker.State);
+        Assert.Equal(crafting ? 1 : 0, worker.tools.Count(t => t.sceneObject.activeSelf));
+    }
+}
