@@ -1,4 +1,4 @@
-using Tamble.Content.Islands;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Content;
@@ -8,6 +8,8 @@ public static class GameContent
 {
     public static void Install(World world)
     {
-        world.scenes.Register("GameScene", FirstIsland.Build);
+        world.scenes.Register(GameScene.SceneName, GameScene.Build);
+        world.resources.Register(Singleton.ResourceDataPath, MasterData.Build);
+        StageTemplates.Register(world);
     }
 }
