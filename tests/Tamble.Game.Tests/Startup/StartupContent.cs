@@ -127,6 +127,7 @@ internal sealed class StartupRig : IDisposable
     public readonly StartupContent content;
     public readonly HeadlessHost host;
     public readonly List<string> raised = new();
+    private GameMain? lastMain;
 
     public StartupRig(StartupContent? content = null)
     {
@@ -163,7 +164,8 @@ internal sealed class StartupRig : IDisposable
     public GameMain RunToPipeline()
     {
         GameMain? m = null;
-        Assert.True(host.RunUntil(() => (m = main).masterSystem != null, 600), "the pipeline was never built");
+        Assert.True(host.RunUntil(() => (m = main) != lastMain && m.masterSystem != null, 600), "the pipeline was never built");
+        lastMain = m;
         var e = m!.masterSystem!.gameEvent;
         e.onGameStart += () => raised.Add("onGameStart@" + world.time.time.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
         e.onChangeDiamondCount += d => raised.Add("onChangeDiamondCount(" + d + ")@" + world.time.time.ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
