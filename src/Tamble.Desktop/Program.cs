@@ -67,6 +67,7 @@ public static class Program
         {
             host.Step(HeadlessHost.DefaultStep);
             stats.FrameEnded();
+            if (!stats.playReached && PlayProbe.IsPlaying(host.world)) stats.PlayReached();
         }
         host.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));
