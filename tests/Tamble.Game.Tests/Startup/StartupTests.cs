@@ -226,3 +226,48 @@ public class StartupTests
         Assert.Equal(["Piece0", "Piece1", "House", "Furnace", "Player"], order);
     }
 }
+
+public class StartupMenuTests
+{
+    [Fact]
+    public void A_stage_saved_as_clean_skips_the_settle_wait_opens_the_menu_and_still_starts()
+    {
+        // A piece off the ground that would never settle.
+        var content = new StartupContent { garbage = { (new System.Numerics.Vector3(200f, 5f, 0f), true) } };
+        using var rig = new StartupRig(content);
+        // A version-2 save whose first stage is clean (the store is read in the third frame).
+        rig.store.inner.SetString(Singleton.SaveDataPath, SaveDataJson.Write(new SaveData
+        {
+            savedataVersion = 2,
+            stageSaveDataList = [new StageSaveData { isCleanStage = true, isLiberation = true }, new StageSaveData()],
+        }));
+        var main = rig.RunToPlay();
+
+        Assert.Contains("onPopMenuUI(False)", rig.raised.Select(r => r[..r.IndexOf('@')]));
+        Assert.True(rig.TimeOf("onPopMenuUI(False)") <= rig.TimeOf("onGameStart"));
+        Assert.True(rig.TimeOf("onGameStart") < 1f, "the clean stage waited for its garbage");
+        Assert.True(main.gameStat.playable);
+    }
+
+    [Fact]
+    public void The_diamond_upgrade_window_opens_at_start_only_on_a_later_stage_never_cleared()
+    {
+        using var rig = new StartupRig();
+        int shops = 0;
+        void Arm(GameMain m)
+        {
+            m.masterSystem!.gameEvent.onIsUpgradableForDiamond = () => true;
+            m.masterSystem.gameEvent.onPopupShopUI += () => shops++;
+        }
+
+        Arm(rig.RunToPipeline());
+        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 1, 600);
+        rig.host.RunFor(0.5f);
+        Assert.Equal(0, shops); // the first stage in play order
+
+        rig.events.onLoadStage!(1);
+        Arm(rig.RunToPipeline());
+        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 2, 600);
+        Assert.Equal(1, shops);
+    }
+}
