@@ -30,6 +30,7 @@ public static class GameScene
 
     public static void Build(World world)
     {
+        GameContent.WaitForAssets();
         var sun = new SceneObject("Directional Light");
         sun.transform.rotation = MathEx.Euler(55f, -35f, 0f);
         var light = sun.AddComponent<Light>();
@@ -47,7 +48,9 @@ public static class GameScene
 
         // Music under its own parent, which the covered field switches off.
         var music = new SceneObject("Music");
-        var bgm = new SceneObject("BGM", music.transform).Add(new AudioSource { clip = GameSounds.MusicBed, loop = true, volume = 0.55f, playOnWake = true });
+        var bgmObject = new SceneObject("BGM", music.transform);
+        var bgm = bgmObject.Add(new AudioSource { loop = true, volume = 0.55f });
+        bgmObject.Add(new MusicLoader { source = bgm });
         var ambient = new SceneObject("Ambient").Add(new AudioSource { clip = GameSounds.Waves, loop = true, volume = 0.6f, playOnWake = true });
         var effects = Template.Instantiate(SoundEffectModel);
 
@@ -78,6 +81,7 @@ public static class GameScene
     /// <summary>The game canvas and its registry: counters, the clear panel, the failure panel and the daily-mission window.</summary>
     public static AllCanvases BuildCanvases()
     {
+        GameContent.WaitForAssets();
         var canvas = Canvas.Create("GameCanvas", CanvasScaleMode.DesignScaled, Canvas.GameSortOrder);
         var root = canvas.sceneObject.GetComponent<RectTransform>()!;
         var registry = canvas.sceneObject.AddComponent<AllCanvases>();

@@ -6,7 +6,13 @@ namespace Tamble.Content.Scene;
 /// <summary>The master data "ResourcesData": stage tables, ease curves, the standard sounds and the diamond effect.</summary>
 public static class MasterData
 {
-    public static ResourcesData Build() => new()
+    public static ResourcesData Build()
+    {
+        GameContent.WaitForAssets();
+        return Make();
+    }
+
+    private static ResourcesData Make() => new()
     {
         stageNames = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
         stageOrder = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
@@ -46,8 +52,12 @@ public static class MasterData
     };
 
     /// <summary>The diamond that flies to the clear panel: a small image, with no component of a view kind.</summary>
-    public static readonly EntityComponent DiamondEffect = Template.Create("DiamondEffect", () =>
+    public static EntityComponent DiamondEffect => diamondEffect ??= MakeDiamondEffect();
+    private static EntityComponent? diamondEffect;
+
+    private static EntityComponent MakeDiamondEffect() => Template.Create("DiamondEffect", () =>
     {
+        GameContent.WaitForAssets();
         var obj = new SceneObject("DiamondEffect");
         obj.Add(new RectTransform { sizeDelta = new Vector2(96f, 96f) });
         obj.Add(new Image { sprite = GameSprites.Get(GameSprites.Diamond), preserveAspect = true, raycastTarget = false });
