@@ -83,6 +83,7 @@ public partial class GameMain : Behaviour
         var holder = Singleton.instance;
         if (holder?.saveData == null || holder.resourceData == null)
         {
+            gameStat.playable = false;
             SetInfoText(PREPARE_INFOSTRING_FAILED);
             Log.Error("[GameMain] No save record or master data \"ResourcesData\"; start-up stops.");
             yield break;

@@ -103,6 +103,7 @@ public class StartupTests
         Assert.Null(main.masterSystem);
         Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
         Assert.DoesNotContain(log.Lines(LogLevel.Error), l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.False(main.gameStat.playable, "consent must not make a failed start playable");
     }
 
     [Fact]
