@@ -172,9 +172,9 @@ public static class GameScene
 
         infoText = Label(root, "PrepareInfoText", "", 56f, new Vector2(0f, -160f), new Vector2(960f, 100f), TextAnchor.MiddleCenter, Color.white);
         var track = RectTransform.Create("ProceedSlider", root, anchoredPosition: new Vector2(0f, -260f), size: new Vector2(720f, 44f));
-        track.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.GaugeBackground), type = ImageType.Sliced, color = new Color(1f, 1f, 1f, 0.3f) });
+        track.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(1f, 1f, 1f, 0.3f) });
         var fill = RectTransform.Create("Fill", track).Stretch();
-        fill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.GaugeFill), type = ImageType.Sliced, color = Color.Hex("#FFD24A") });
+        fill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = Color.Hex("#FFD24A") });
         slider = track.sceneObject.Add(new Slider { fillRect = fill });
         slider.value = 0f;
         track.sceneObject.SetActive(false);
