@@ -60,8 +60,10 @@ public partial class GameMain : Behaviour
 
     protected override void OnWake()
     {
+        // The updater stays on until its own start has run (it has no pipeline yet, so no frame
+        // runs one); the start routine switches it off first thing. A behaviour first enabled
+        // later would get its start a frame late, and the pipeline must run in the frame after loading.
         updater = sceneObject.AddComponent<GameMainUpdater>();
-        updater.enabled = false;
 
         if (fadeLayer != null) fadeLayer.ForceOverlay();
         else Log.Warning("[GameMain] No fade layer; the scene shows while it loads.");
@@ -78,6 +80,7 @@ public partial class GameMain : Behaviour
 
     private IEnumerator StartIE()
     {
+        if (updater != null) updater.enabled = false;
         yield return Singleton.Init();
 
         var holder = Singleton.instance;

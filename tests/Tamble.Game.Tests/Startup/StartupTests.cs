@@ -51,7 +51,11 @@ public class StartupTests
             string t = main.prepareInfoText!.text;
             if (texts.Count == 0 || texts[^1] != t) texts.Add(t);
             if (main.proceedSlider!.sceneObject.activeSelf) slider.Add(main.proceedSlider.value);
-            if (main.masterSystem == null) Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
+            if (main.masterSystem == null)
+            {
+                Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
+                Assert.False(main.updater!.enabled);
+            }
         }
 
         Assert.Equal(["", GameMain.PREPARE_INFOSTRING_STAGELOAD, GameMain.PREPARE_INFOSTRING_GARBAGE, ""], texts);
@@ -189,12 +193,10 @@ public class StartupTests
         rig.host.Step(0.02f);
         Assert.Empty(seen); // loading: the one frame between the load step and the before-start step
         Assert.True(main.updater.enabled);
-        rig.host.StepFrames(2, 0.025f); // a behaviour enabled in the routine step starts in the next frame's start step
         rig.host.Step(0.03f);
         rig.host.Step(0.01f);
-        long first = seen[^2].frame;
-        Assert.Equal([(first, 0.03f), (first + 1, 0.01f)], seen[^2..]);
-        for (int i = 1; i < seen.Count; i++) Assert.Equal(seen[i - 1].frame + 1, seen[i].frame);
+        long first = seen[0].frame;
+        Assert.Equal([(first, 0.03f), (first + 1, 0.01f)], seen);
 
         // The entity store holds the player and the two facilities.
         Assert.Equal(1, master.entityManager.GetEntityNumbers<MovePlayerGroup>());
