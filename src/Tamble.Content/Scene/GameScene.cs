@@ -114,6 +114,8 @@ public static class GameScene
         porting.sceneObject.SetActive(false);
 
         registry.clearCanvasItems = BuildClearPanel(root);
+        // The counter (and the diamond flying into it) draws over the clear panel.
+        diamond.transform.SetAsLastSibling();
         var failed = RectTransform.Create("FailedCanvasItems", root).Stretch();
         registry.failedCanvasItems = failed.sceneObject.Add(new FailedCanvasItems());
         failed.sceneObject.SetActive(false);
