@@ -1,4 +1,4 @@
-using Tamble.Content.Islands;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Content;
@@ -6,8 +6,36 @@ namespace Tamble.Content;
 /// <summary>Registers the game's scenes and resources with a world.</summary>
 public static class GameContent
 {
+    private static Task? assets;
+
+    /// <summary>
+    /// Starts drawing the sprites, synthesising the effects and the music off the main thread
+    /// (once per process), so the window can open meanwhile. Scene and master-data builders wait
+    /// for it before they touch either.
+    /// </summary>
+    public static void Prepare()
+    {
+        assets ??= Task.Run(() =>
+        {
+            _ = GameSprites.All;
+            _ = GameSounds.Effects;
+        });
+        MusicLoader.Prepare();
+    }
+
+    /// <summary>Blocks until the sprites and effects are made.</summary>
+    public static void WaitForAssets()
+    {
+        Prepare();
+        assets!.GetAwaiter().GetResult();
+    }
+
     public static void Install(World world)
     {
-        world.scenes.Register("GameScene", FirstIsland.Build);
+        Prepare();
+        world.scenes.Register(GameScene.SceneName, GameScene.Build);
+        world.resources.Register(Singleton.ResourceDataPath, MasterData.Build);
+        StageTemplates.Register(world);
+        CommonWindowContent.Register(world);
     }
 }

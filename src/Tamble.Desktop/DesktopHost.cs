@@ -103,6 +103,7 @@ internal sealed class DesktopHost
 
         frames++;
         stats.FrameEnded();
+        if (!stats.playReached && PlayProbe.IsPlaying(world)) stats.PlayReached();
         return !last;
     }
 

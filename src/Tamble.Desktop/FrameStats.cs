@@ -10,6 +10,7 @@ internal sealed class FrameStats
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameEnd;
     private double? startToFirstFrameMs;
+    private double? startToPlayMs;
     private int frames;
 
     private readonly bool recording;
@@ -35,6 +36,12 @@ internal sealed class FrameStats
         frames++;
     }
 
+    /// <summary>True once the game has been seen playable and faded in.</summary>
+    public bool playReached => startToPlayMs != null;
+
+    /// <summary>Call at the end of the first frame in which the game is playable and its fade has ended.</summary>
+    public void PlayReached() => startToPlayMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     /// <summary>The figures, one per line; the first frame counts towards the start-up time only.</summary>
     public string Report(string mode)
     {
@@ -48,7 +55,8 @@ internal sealed class FrameStats
             : string.Format(inv, "frame time ms: median {0:F2}, p95 {1:F2}, max {2:F2}; fps {3:F1}{4}",
                 Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[^1], sorted.Length / (total / 1000.0),
                 sorted.Length == MaxSamples ? $" (first {MaxSamples} frames)" : "");
-        return string.Format(inv, "mode: {0}\nframes: {1}\n{2}\nstart to first frame ms: {3:F0}", mode, frames, line, startToFirstFrameMs ?? 0);
+        string play = startToPlayMs is double toPlay ? toPlay.ToString("F0", inv) : "not reached";
+        return string.Format(inv, "mode: {0}\nframes: {1}\n{2}\nstart to first frame ms: {3:F0}\nstart to play ms: {4}", mode, frames, line, startToFirstFrameMs ?? 0, play);
     }
 
     private static double Percentile(double[] sorted, double p)

@@ -9,7 +9,7 @@ internal sealed class Options
         usage: tamble [options]
           --frames N           run N frames, then exit
           --screenshot PATH    write the last frame to PATH as PNG
-          --stats              print frame-time median, p95, max (ms), FPS and start-up time at exit
+          --stats              print frame-time median, p95, max (ms), FPS, start-up time and start-to-play time at exit
           --headless           no window and no drawing: step the game at a fixed 1/60 s
           --data-dir DIR       keep the save in DIR (default: $XDG_DATA_HOME/tamble or ~/.local/share/tamble)
           --debug-overlay      draw navigation paths and collider outlines over the view

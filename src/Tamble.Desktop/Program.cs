@@ -26,6 +26,7 @@ public static class Program
             return 0;
         }
         Log.Subscribe(WriteLog);
+        GameContent.Prepare(); // sprites and sounds are made while the window opens
         // Ctrl+C and a polite kill end the game the way closing the window does.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
             signals.Add(PosixSignalRegistration.Create(signal, context => { context.Cancel = true; stopRequested = true; }));
@@ -67,6 +68,7 @@ public static class Program
         {
             host.Step(HeadlessHost.DefaultStep);
             stats.FrameEnded();
+            if (!stats.playReached && PlayProbe.IsPlaying(host.world)) stats.PlayReached();
         }
         host.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Tamble.Engine;
+using Tamble.OutGame;
+using Color = Tamble.Engine.Color;
+
+namespace Tamble.Content.Scene;
+
+/// <summary>
+/// The game scene: the entry object with its fixed parts (light, camera, the three audio sources,
+/// the fixed entities' parent, the game canvas with its registry, the fade overlay). The stage
+/// itself is loaded by the entry object.
+/// </summary>
+public static class GameScene
+{
+    public const string SceneName = "GameScene";
+
+    /// <summary>How the camera looks at the island: pitch down, field of view, distance and focus.</summary>
+    private const float CameraPitch = 50f;
+    private const float CameraFieldOfView = 40f;
+    private const float CameraDistance = 112f;
+    private static readonly Vector3 CameraFocus = new(0f, 1f, 1f);
+
+    private static SpriteAsset? iconAsset;
+    /// <summary>The inline icons of the scene's texts ("<sprite=N>").</summary>
+    public static SpriteAsset IconAsset => iconAsset ??= new SpriteAsset("Icons", [.. GameSprites.Icons]);
+
+    public static readonly Color OverlayColour = Color.Hex("#17435E");
+    private static readonly Color PanelColour = Color.Hex("#FFF8EC");
+    private static readonly Color InkColour = Color.Hex("#4A3B2A");
+
+    public static void Build(World world)
+    {
+        GameContent.WaitForAssets();
+        var sun = new SceneObject("Directional Light");
+        sun.transform.rotation = MathEx.Euler(55f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = Color.Hex("#FFF4E0");
+        light.intensity = 0.62f;
+        light.ambient = new Color(0.46f, 0.48f, 0.55f);
+
+        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.farClip = 800f;
+        camera.backgroundColor = Color.Hex("#1E7FC0");
+        cameraObject.transform.rotation = MathEx.Euler(CameraPitch, 0f, 0f);
+        cameraObject.transform.position = CameraFocus - cameraObject.transform.forward * CameraDistance;
+
+        // Music under its own parent, which the covered field switches off.
+        var music = new SceneObject("Music");
+        var bgmObject = new SceneObject("BGM", music.transform);
+        var bgm = bgmObject.Add(new AudioSource { loop = true, volume = 0.55f });
+        bgmObject.Add(new MusicLoader { source = bgm });
+        var ambient = new SceneObject("Ambient").Add(new AudioSource { clip = GameSounds.Waves, loop = true, volume = 0.6f, playOnWake = true });
+        var effects = Template.Instantiate(SoundEffectModel);
+
+        var entities = new SceneObject("ExistEntities");
+        var canvases = BuildCanvases();
+        var fade = BuildFadeOverlay(out var infoText, out var slider);
+
+        var gameMain = new SceneObject("GameMain");
+        var stat = new GameStat { mainCamera = camera, directionalLight = light };
+        gameMain.Add(new GameMain
+        {
+            fadeLayer = fade,
+            existEntitiesParent = entities,
+            canvases = canvases,
+            adUtils = new Ads.AdUtils(),
+            bgmSource = bgm,
+            ambientSource = ambient,
+            seSource = effects,
+            gameStat = stat,
+            prepareInfoText = infoText,
+            proceedSlider = slider,
+        });
+    }
+
+    /// <summary>The model every pooled effect source is copied from.</summary>
+    public static readonly AudioSource SoundEffectModel = Template.Create("SoundFX", () => new SceneObject("SoundFX").Add(new AudioSource()));
+
+    /// <summary>The game canvas and its registry: counters, the clear panel, the failure panel and the daily-mission window.</summary>
+    public static AllCanvases BuildCanvases()
+    {
+        GameContent.WaitForAssets();
+        var canvas = Canvas.Create("GameCanvas", CanvasScaleMode.DesignScaled, Canvas.GameSortOrder);
+        var root = canvas.sceneObject.GetComponent<RectTransform>()!;
+        var registry = canvas.sceneObject.AddComponent<AllCanvases>();
+
+        // Money, top left.
+        var money = RectTransform.Create("MoneyUI", root, anchor: new Vector2(0f, 1f), anchoredPosition: new Vector2(230f, -110f), size: new Vector2(380f, 110f));
+        money.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(0f, 0f, 0f, 0.35f) });
+        Icon(money, "Icon", GameSprites.Coin, new Vector2(-130f, 0f), 84f);
+        var moneyText = Label(money, "MoneyText", "0", 64f, new Vector2(40f, 0f), new Vector2(240f, 100f), TextAnchor.MiddleLeft, Color.white);
+        registry.moneyUI = money.sceneObject.Add(new MoneyUI { moneyText = moneyText });
+
+        // Diamonds, top right, with the "DiamondGet" pulse.
+        var diamond = RectTransform.Create("DiamondUI", root, anchor: new Vector2(1f, 1f), anchoredPosition: new Vector2(-200f, -110f), size: new Vector2(320f, 110f));
+        diamond.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(0f, 0f, 0f, 0.35f) });
+        Icon(diamond, "Icon", GameSprites.Diamond, new Vector2(-110f, 0f), 84f);
+        var diamondText = Label(diamond, "DiamondText", "0", 64f, new Vector2(40f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft, Color.white);
+        var pulse = new UIClip("DiamondGet", 0.4f)
+            .Track("Icon", UIProperty.Scale, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.15f, 1.45f), new Keyframe(0.4f, 1f)));
+        var animator = diamond.sceneObject.Add(new UIAnimator());
+        animator.AddState("Idle", null, loop: true).AddState("DiamondGet", pulse, next: "Idle");
+        animator.defaultState = "Idle";
+        registry.diamondUI = diamond.sceneObject.Add(new DiamondUI { diamondText = diamondText, diamondAnim = animator });
+
+        // The field upgrade panel and the carried-pieces counter come with their interface.
+        var upgrade = RectTransform.Create("UpgradeUI", root, anchor: new Vector2(0.5f, 0f), anchoredPosition: new Vector2(0f, 300f), size: new Vector2(900f, 400f));
+        registry.upgradeUI = upgrade.sceneObject.Add(new UpgradeUI());
+        upgrade.sceneObject.SetActive(false);
+        var porting = RectTransform.Create("PlayerPortingCounter", root, size: new Vector2(200f, 80f));
+        registry.playerPortingCounterRoot = porting;
+        porting.sceneObject.SetActive(false);
+
+        registry.clearCanvasItems = BuildClearPanel(root);
+        // The counter (and the diamond flying into it) draws over the clear panel.
+        diamond.transform.SetAsLastSibling();
+        var failed = RectTransform.Create("FailedCanvasItems", root).Stretch();
+        registry.failedCanvasItems = failed.sceneObject.Add(new FailedCanvasItems());
+        failed.sceneObject.SetActive(false);
+        var missions = RectTransform.Create("DailyMissionWindow", root).Stretch();
+        registry.dailyMissionWindow = missions.sceneObject.Add(new DailyMissionWindow());
+        missions.sceneObject.SetActive(false);
+        return registry;
+    }
+
+    private static ClearCanvasItems BuildClearPanel(RectTransform root)
+    {
+        var panel = RectTransform.Create("ClearCanvasItems", root).Stretch();
+        panel.sceneObject.Add(new Image { color = new Color(0f, 0f, 0f, 0.45f) });
+        var group = panel.sceneObject.Add(new CanvasGroup());
+        var card = RectTransform.Create("Card", panel, size: new Vector2(880f, 1000f));
+        card.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = PanelColour });
+
+        string[] titles = ["Island Clean!", "Sparkling!", "Great Job!"];
+        var titleObjects = new SceneObject[titles.Length];
+        for (int i = 0; i < titles.Length; i++)
+        {
+            var title = Label(card, "Title" + i, titles[i], 96f, new Vector2(0f, 360f), new Vector2(820f, 140f), TextAnchor.MiddleCenter, Color.Hex("#F39A2B"));
+            title.bold = true;
+            titleObjects[i] = title.sceneObject;
+        }
+        var icon = Icon(card, "DiamondIcon", GameSprites.Diamond, new Vector2(-90f, 120f), 180f);
+        var reward = Label(card, "RewardText", "0", 110f, new Vector2(110f, 120f), new Vector2(300f, 160f), TextAnchor.MiddleLeft, InkColour);
+        reward.bold = true;
+        var rewardLine = Label(card, "DiamondText", "Diamonds for the clear", 44f, new Vector2(0f, -20f), new Vector2(800f, 70f), TextAnchor.MiddleCenter, InkColour);
+
+        var video = ButtonWith(card, "AdButton", "<sprite=2> x2", new Vector2(0f, -200f), Color.Hex("#5BBE4C"));
+        var next = ButtonWith(card, "NextButton", "Next", new Vector2(0f, -370f), Color.Hex("#F39A2B"));
+
+        var items = panel.sceneObject.Add(new ClearCanvasItems
+        {
+            rewardText = reward,
+            diamondText = rewardLine,
+            adButton = video,
+            nextButton = next,
+            titleText = titleObjects,
+            diamondIcon = icon,
+            canvasGroup = group,
+        });
+        panel.sceneObject.SetActive(false);
+        return items;
+    }
+
+    /// <summary>The fade overlay: its own canvas above the others, a covering image, the loading text and slider.</summary>
+    public static FadeLayer BuildFadeOverlay(out Text infoText, out Slider slider)
+    {
+        var canvas = Canvas.Create("FadeCanvas", CanvasScaleMode.DesignScaled, Canvas.FadeSortOrder);
+        var root = canvas.sceneObject.GetComponent<RectTransform>()!;
+        var group = canvas.sceneObject.Add(new CanvasGroup());
+        var cover = RectTransform.Create("Cover", root).Stretch();
+        cover.sceneObject.Add(new Image { color = OverlayColour });
+
+        infoText = Label(root, "PrepareInfoText", "", 56f, new Vector2(0f, -160f), new Vector2(960f, 100f), TextAnchor.MiddleCenter, Color.white);
+        var track = RectTransform.Create("ProceedSlider", root, anchoredPosition: new Vector2(0f, -260f), size: new Vector2(720f, 44f));
+        track.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(1f, 1f, 1f, 0.3f) });
+        var fill = RectTransform.Create("Fill", track).Stretch();
+        fill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = Color.Hex("#FFD24A") });
+        slider = track.sceneObject.Add(new Slider { fillRect = fill });
+        slider.value = 0f;
+        track.sceneObject.SetActive(false);
+
+        return canvas.sceneObject.Add(new FadeLayer { canvasGroup = group });
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, float size, Vector2 position, Vector2 box, TextAnchor alignment, Color colour)
+    {
+        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: box);
+        var text = rect.sceneObject.Add(new Text { fontSize = size, alignment = alignment, color = colour, spriteAsset = IconAsset });
+        text.text = value;
+        return text;
+    }
+
+    private static RectTransform Icon(RectTransform parent, string name, string sprite, Vector2 position, float size)
+    {
+        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: new Vector2(size, size));
+        rect.sceneObject.Add(new Image { sprite = GameSprites.Get(sprite), preserveAspect = true, raycastTarget = false });
+        return rect;
+    }
+
+    private static Button ButtonWith(RectTransform parent, string name, string label, Vector2 position, Color colour)
+    {
+        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: new Vector2(560f, 140f));
+        var image = rect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = colour });
+        var button = rect.sceneObject.Add(new Button { targetGraphic = image });
+        var text = Label(rect, "Label", label, 64f, Vector2.Zero, new Vector2(540f, 130f), TextAnchor.MiddleCenter, Color.white);
+        text.bold = true;
+        return button;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tamble.Engine;
+
+namespace Tamble.Content.Scene;
+
+/// <summary>The master data "ResourcesData": stage tables, ease curves, the standard sounds and the diamond effect.</summary>
+public static class MasterData
+{
+    public static ResourcesData Build()
+    {
+        GameContent.WaitForAssets();
+        return Make();
+    }
+
+    private static ResourcesData Make() => new()
+    {
+        stageNames = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
+        stageOrder = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
+        stageDiamondAmounts = [15, 20],
+        easeDefinition = Ease(),
+        systemResources_GameSound = new GameSoundSystemResources
+        {
+            stageClearSE = GameSounds.ClearFanfare,
+            getBaggageSE = GameSounds.PickUp,
+            throwBaggageSE = GameSounds.Throw,
+            baggageInFireSE = GameSounds.FireBurst,
+            getDollarStackSE = GameSounds.Coin,
+            getPicManSE = GameSounds.WorkerJoin,
+            popUpWindowSE = GameSounds.PopUp,
+            playerUpgradeSE = GameSounds.UpgradeChime,
+            spawnerGradeSE = GameSounds.House,
+            newSpawnerSE = GameSounds.House,
+            newSpawnerUpgradeSE = GameSounds.House,
+            flowerBloomingSE = GameSounds.Bloom,
+            cleanEffectSE = GameSounds.CleanSparkle,
+            bonusPopUpSE = GameSounds.PopUp,
+        },
+        diamondEffectPrefab = DiamondEffect,
+        attributionMasterRaw = "eventName,token\n",
+    };
+
+    /// <summary>The five ease curves as keyframes.</summary>
+    public static EaseDefinition Ease() => new()
+    {
+        easeIn = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f)),
+        easeOut = new AnimationCurve(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f, 0f, 0f)),
+        easeInOut = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f)),
+        bouncingCurve = new AnimationCurve(
+            new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.55f, 1.15f, 0f, 0f), new Keyframe(0.8f, 0.95f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f)),
+        easeOutInBack = new AnimationCurve(
+            new Keyframe(0f, 0f, 3.5f, 3.5f), new Keyframe(0.45f, 1f, 0f, 0f), new Keyframe(1f, 0f, -2.5f, -2.5f)),
+    };
+
+    /// <summary>The diamond that flies to the clear panel: a small image, with no component of a view kind.</summary>
+    public static EntityComponent DiamondEffect => diamondEffect ??= MakeDiamondEffect();
+    private static EntityComponent? diamondEffect;
+
+    private static EntityComponent MakeDiamondEffect() => Template.Create("DiamondEffect", () =>
+    {
+        GameContent.WaitForAssets();
+        var obj = new SceneObject("DiamondEffect");
+        obj.Add(new RectTransform { sizeDelta = new Vector2(96f, 96f) });
+        obj.Add(new Image { sprite = GameSprites.Get(GameSprites.Diamond), preserveAspect = true, raycastTarget = false });
+        return obj.Add(new EntityComponent());
+    });
+}

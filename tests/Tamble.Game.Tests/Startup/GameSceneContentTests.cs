@@ -1,0 +1,59 @@
+using Tamble.Content;
+using Tamble.Content.Scene;
+using Tamble.Engine;
+
+namespace Tamble.Game.Tests.Startup;
+
+/// <summary>The real game content: its master data, its stages and its scene started end to end.</summary>
+public class GameSceneContentTests : IDisposable
+{
+    public GameSceneContentTests() => Singleton.instance = null;
+    public void Dispose() => Singleton.instance = null;
+
+    [Fact]
+    public void The_master_data_names_every_stage_once_with_its_diamonds_sounds_and_an_unregistered_diamond_effect()
+    {
+        var data = MasterData.Build();
+
+        Assert.Equal(data.stageNames.Order(), data.stageOrder.Order());
+        Assert.Equal(data.stageNames.Length, data.stageDiamondAmounts.Length);
+        var sounds = data.systemResources_GameSound!;
+        var clips = typeof(GameSoundSystemResources).GetFields().Select(f => f.GetValue(sounds)).ToList();
+        Assert.Equal(14, clips.Count);
+        Assert.All(clips, Assert.NotNull);
+        Assert.Same(GameSounds.ClearFanfare, sounds.stageClearSE);
+        // The flying diamond is removed without being registered: it holds no component of a view kind.
+        Assert.Empty(data.diamondEffectPrefab!.components);
+        Assert.Equal(1f, data.easeDefinition.easeInOut.Evaluate(1f), 3);
+        Assert.Equal(0.5f, data.easeDefinition.easeInOut.Evaluate(0.5f), 2);
+    }
+
+    [Fact]
+    public void The_game_starts_on_island_one_and_a_stage_choice_reloads_into_island_two()
+    {
+        var host = new HeadlessHost(GameContent.Install);
+        host.LoadScene(GameScene.SceneName);
+        GameMain Main() => host.world.RootObjects.Select(r => r.sceneObject.GetComponent<GameMain>()).First(m => m != null)!;
+        bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
+
+        Assert.True(host.RunUntil(() => Playing(Main()), 600), "the game never became playable");
+        var first = Main();
+        var stage = first.gameStat.stageData!;
+        Assert.Equal(StageTemplates.IslandOne, stage.name);
+        Assert.NotNull(stage.terrain);
+        Assert.Equal("StickMan", stage.playerObject!.sceneObject.tag);
+        Assert.Equal(15, stage.diamondAmount);
+        Assert.NotNull(first.bgmSource!.transform.parent);
+
+        // The menu covering the field switches off the stage and the music's parent.
+        first.masterSystem!.gameEvent.onGameDisactivate!();
+        Assert.False(stage.sceneObject.activeSelf);
+        Assert.False(first.bgmSource.transform.parent!.sceneObject.activeSelf);
+
+        first.masterSystem.gameEvent.onLoadStage!(1);
+        Assert.True(host.RunUntil(() => Main() != first && Playing(Main()), 600), "the chosen stage never became playable");
+        Assert.Equal(StageTemplates.IslandTwo, Main().gameStat.stageData!.name);
+        Assert.Equal(20, Main().gameStat.stageData!.diamondAmount);
+        Assert.Equal(1, Singleton.instance!.saveData!.level);
+    }
+}

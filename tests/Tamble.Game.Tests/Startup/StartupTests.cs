@@ -1,0 +1,276 @@
+using System.Numerics;
+using Tamble.Engine;
+
+namespace Tamble.Game.Tests.Startup;
+
+public class StartupTests
+{
+    [Fact]
+    public void First_launch_writes_a_fresh_version_2_record_then_plays_and_fades_in_over_a_third_of_a_second()
+    {
+        using var rig = new StartupRig();
+        var main = rig.RunToPipeline();
+        Assert.True(rig.host.RunUntil(() => rig.raised.Any(r => r.StartsWith("onGameStart", StringComparison.Ordinal)), 600));
+
+        var saved = rig.store.Saved;
+        Assert.Equal(2, saved.GetProperty("savedataVersion").GetInt32());
+        Assert.Equal(0, saved.GetProperty("segwayType").GetInt32());
+        Assert.True(saved.GetProperty("isInfinitySegway").GetBoolean());
+        long stamp = saved.GetProperty("offlineEarningStartTime").GetInt64();
+        Assert.Equal(rig.clock.Now.ToBinary(), stamp);
+        Assert.True(stamp < 0, "a packed local time has bit 63 set");
+        Assert.Equal(0, saved.GetProperty("lastLoginTimeBinary").GetInt64());
+        Assert.Equal(0, saved.GetProperty("currentLoginTimeBinary").GetInt64());
+        Assert.True(main.gameStat.playable);
+        Assert.True(main.gameStat.garbagePrepared);
+        Assert.Equal(["Beach"], rig.content.stagesBuilt);
+        Assert.Equal(15, main.gameStat.stageData!.diamondAmount);
+        Assert.Equal("", main.prepareInfoText!.text);
+        Assert.Equal("abc123", AttributionManager.Instance!.attributionEventMasterData["GameStart"]);
+
+        // The fade: still covering right after the start, clear after 0.3 s.
+        var group = main.fadeLayer!.canvasGroup!;
+        Assert.True(group.alpha > 0.9f, $"alpha {group.alpha} just after the start");
+        rig.host.RunFor(0.3f);
+        Assert.True(group.alpha < 0.1f, $"alpha {group.alpha} after 0.3 s");
+        rig.host.StepFrames(2);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(main.fadeLayer.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Loading_shows_its_texts_and_the_stage_progress_on_the_slider_under_the_opaque_overlay()
+    {
+        using var rig = new StartupRig();
+        var main = rig.main;
+        var texts = new List<string>();
+        var slider = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            rig.host.Step();
+            string t = main.prepareInfoText!.text;
+            if (texts.Count == 0 || texts[^1] != t) texts.Add(t);
+            if (main.proceedSlider!.sceneObject.activeSelf) slider.Add(main.proceedSlider.value);
+            if (main.masterSystem == null)
+            {
+                Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
+                Assert.False(main.updater!.enabled);
+            }
+        }
+
+        Assert.Equal(["", GameMain.PREPARE_INFOSTRING_STAGELOAD, GameMain.PREPARE_INFOSTRING_GARBAGE, ""], texts);
+        Assert.Contains(slider, v => v > 0f && v < 1f);
+        Assert.False(main.proceedSlider!.sceneObject.activeSelf);
+        Assert.Equal(0f, main.proceedSlider.value);
+    }
+
+    public static TheoryData<string, string[], string[]> MissingStages => new()
+    {
+        // The template is not registered.
+        { "not registered", ["Beach", "Cove"], [] },
+        // The saved position names a stage that the play order does not hold (index -1).
+        { "order names no stage", ["Nowhere", "Cove"], ["Beach", "Cove"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingStages))]
+    public void A_stage_that_does_not_load_shows_the_failure_text_and_stops_before_the_pipeline(string why, string[] order, string[] registered)
+    {
+        var content = new StartupContent { stageOrder = order, registeredStages = [.. registered] };
+        using var log = new LogRecorder();
+        using var rig = new StartupRig(content);
+
+        rig.host.RunFor(2f);
+
+        var main = rig.main;
+        Assert.True(main.prepareInfoText!.text == "ERROR : Failepd stage load.", why);
+        Assert.True(log.Lines(LogLevel.Error).Contains("[GameMain] Failed stage load."), why);
+        Assert.Null(main.masterSystem);
+        Assert.False(main.updater!.enabled);
+        Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
+        Assert.True(main.fadeLayer.sceneObject.activeInHierarchy);
+        Assert.False(main.gameStat.playable, "consent must not make a failed start playable");
+        Assert.Null(main.gameStat.stageData);
+    }
+
+    [Fact]
+    public void Missing_master_data_stops_the_start_with_the_failure_text_instead_of_crashing()
+    {
+        using var log = new LogRecorder();
+        using var rig = new StartupRig(new StartupContent { registerMasterData = false });
+
+        rig.host.RunFor(1f);
+
+        var main = rig.main;
+        Assert.Equal("ERROR : Failepd stage load.", main.prepareInfoText!.text);
+        Assert.Contains(log.Lines(LogLevel.Error), l => l.StartsWith("[GameMain] No save record or master data", StringComparison.Ordinal));
+        Assert.Null(main.masterSystem);
+        Assert.Equal(1f, main.fadeLayer!.canvasGroup!.alpha);
+        Assert.DoesNotContain(log.Lines(LogLevel.Error), l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.False(main.gameStat.playable, "consent must not make a failed start playable");
+    }
+
+    [Fact]
+    public void Settle_wait_puts_back_a_fallen_piece_and_starts_only_after_every_piece_had_two_slow_seconds()
+    {
+        var content = new StartupContent
+        {
+            garbage =
+            {
+                (new Vector3(0f, 0.25f, 0f), true),  // resting
+                (new Vector3(3f, 4f, 0f), true),     // drops 3.75 m
+                (new Vector3(-3f, 20f, 0f), true),   // drops 19.75 m
+                (new Vector3(5f, 3f, 5f), false),    // no body: counts as settled at once
+            },
+        };
+        using var rig = new StartupRig(content);
+        var main = rig.RunToPipeline();
+        var fallen = main.existEntitiesParent!.transform.GetChild(1).sceneObject; // the resting piece
+
+        var slider = new List<float>();
+        float putBackAt = -1f;
+        bool thrown = false;
+        for (int frame = 0; frame < 900 && !rig.raised.Any(r => r.StartsWith("onGameStart", StringComparison.Ordinal)); frame++)
+        {
+            if (!thrown && rig.world.time.time > 1.5f)
+            {
+                // It drops through the ground: far below and falling fast.
+                thrown = true;
+                fallen.transform.position = new Vector3(0f, -150f, 0f);
+                fallen.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, -30f, 0f);
+            }
+            rig.host.Step();
+            if (thrown && putBackAt < 0f && fallen.transform.position.Y > -1f) putBackAt = (float)rig.world.time.time;
+            var s = main.proceedSlider!;
+            if (s.sceneObject.activeSelf && (slider.Count == 0 || slider[^1] != s.value)) slider.Add(s.value);
+        }
+
+        Assert.True(putBackAt > 0f, "the fallen piece was never put back");
+        Assert.Equal(0f, fallen.transform.position.X, 3);
+        Assert.Equal(0.25f, fallen.transform.position.Y, 2);
+        float started = rig.TimeOf("onGameStart");
+        Assert.True(started >= putBackAt + GameMain.BUGGAGEGROUNDED_JUDGETIME - 0.02f, $"started at {started}, put back at {putBackAt}");
+        // Shares settled: the piece without a body at once, then the others one by one.
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], slider.Where(v => v > 0f));
+        Assert.False(main.proceedSlider!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_pipeline_is_built_in_the_fixed_order_and_runs_once_a_frame_from_the_frame_after_loading()
+    {
+        using var rig = new StartupRig();
+        var main = rig.RunToPipeline();
+        var master = main.masterSystem!;
+
+        Assert.Equal(
+            ["TouchSystem", "PoolSystem", "HapticsSystem", "LifeTimeSystem", "TweenSystem", "TopDownPlayerInputSystem",
+             "GameRuleSystem", "AdvertisementControlSystem", "MoveSystem", "PorterSystem", "PicManSystem",
+             "BuggageHolderSystem", "ReleasePointSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem",
+             "RidingSystem", "RoombaSystem", "BonusChestSystem", "CraftBaggageSystem", "BaggageCrafterSystem",
+             "StageDataSystem", "EnvironmentControllSystem", "CurrencySystem", "DiamondSystem", "UpgradeSystem",
+             "SkipableTimerSystem", "HumanRenderingSystem", "SkinSystem", "GroundRenderingSystem", "CameraSystem",
+             "UISystem", "FishShadowMovementSystem", "SoundSystem", "GameSoundSystem", "LightingSystem",
+             "TutorialSystem", "MissionCountSystem", "SendAnalyticsSystem"],
+            master.systems.Select(s => s.GetType().Name));
+        Assert.Equal(
+            ["TouchSystem", "LifeTimeSystem", "TweenSystem", "GameRuleSystem", "MoveSystem", "PicManSystem",
+             "BuggageHolderSystem", "ReleasePointSystem", "ItemGetSystem", "RidingSystem", "RoombaSystem",
+             "CraftBaggageSystem", "StageDataSystem", "EnvironmentControllSystem", "SkipableTimerSystem",
+             "HumanRenderingSystem", "CameraSystem", "UISystem", "FishShadowMovementSystem", "SoundSystem",
+             "MissionCountSystem"],
+            master.updateSystems.Select(s => s.GetType().Name));
+        Assert.Equal(
+            ["GameRuleSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem", "CurrencySystem",
+             "DiamondSystem", "UpgradeSystem", "SkinSystem", "UISystem"],
+            master.useSaveDataSystems.Select(s => s.GetType().Name));
+        Assert.Same(rig.main.canvases, ((UISystem)master.systems[31]).allCanvases);
+        Assert.Same(master.gameStat, main.gameStat);
+
+        // A spy routine in the tween scheduler: advanced once per frame, with that frame's delta, once the updater runs.
+        var seen = new List<(long frame, float dt)>();
+        master.gameEvent.onTweenActivate(null, Spy(seen));
+        Assert.False(main.updater!.enabled);
+        rig.host.Step(0.02f);
+        Assert.Empty(seen); // loading: the one frame between the load step and the before-start step
+        Assert.True(main.updater.enabled);
+        rig.host.Step(0.03f);
+        rig.host.Step(0.01f);
+        long first = seen[0].frame;
+        Assert.Equal([(first, 0.03f), (first + 1, 0.01f)], seen);
+
+        // The entity store holds the player and the two facilities.
+        Assert.Equal(1, master.entityManager.GetEntityNumbers<MovePlayerGroup>());
+        Assert.Equal(1, master.entityManager.GetEntityNumbers<ReleasePointGroup>());
+
+        static System.Collections.IEnumerator Spy(List<(long, float)> seen)
+        {
+            while (true)
+            {
+                var w = World.Current!;
+                seen.Add((w.time.frameCount, TweenSystem.timeInFrame));
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Fixed_entities_register_first_to_last_then_facilities_last_to_first_then_the_player()
+    {
+        var content = new StartupContent { garbage = { (new Vector3(0f, 0.25f, 0f), true), (new Vector3(2f, 0.25f, 0f), true) } };
+        using var rig = new StartupRig(content);
+        var main = rig.RunToPipeline();
+        var order = new List<string>();
+
+        // The set-up steps again on a fresh hub, with a spy on the registrations.
+        main.SetupMasterSystem();
+        main.masterSystem!.gameEvent.onSpawnedEntity += e => order.Add(e.sceneObject.name);
+        main.SetupExistEntities();
+
+        Assert.Equal(["Piece0", "Piece1", "House", "Furnace", "Player"], order);
+    }
+}
+
+public class StartupMenuTests
+{
+    [Fact]
+    public void A_stage_saved_as_clean_skips_the_settle_wait_opens_the_menu_and_still_starts()
+    {
+        // A piece off the ground that would never settle.
+        var content = new StartupContent { garbage = { (new System.Numerics.Vector3(200f, 5f, 0f), true) } };
+        using var rig = new StartupRig(content);
+        // A version-2 save whose first stage is clean (the store is read in the third frame).
+        rig.store.inner.SetString(Singleton.SaveDataPath, SaveDataJson.Write(new SaveData
+        {
+            savedataVersion = 2,
+            stageSaveDataList = [new StageSaveData { isCleanStage = true, isLiberation = true }, new StageSaveData()],
+        }));
+        var main = rig.RunToPlay();
+
+        Assert.Contains("onPopMenuUI(False)", rig.raised.Select(r => r[..r.IndexOf('@')]));
+        Assert.True(rig.TimeOf("onPopMenuUI(False)") <= rig.TimeOf("onGameStart"));
+        Assert.True(rig.TimeOf("onGameStart") < 1f, "the clean stage waited for its garbage");
+        Assert.True(main.gameStat.playable);
+    }
+
+    [Fact]
+    public void The_diamond_upgrade_window_opens_at_start_only_on_a_later_stage_never_cleared()
+    {
+        using var rig = new StartupRig();
+        int shops = 0;
+        void Arm(GameMain m)
+        {
+            m.masterSystem!.gameEvent.onIsUpgradableForDiamond = () => true;
+            m.masterSystem.gameEvent.onPopupShopUI += () => shops++;
+        }
+
+        Arm(rig.RunToPipeline());
+        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 1, 600);
+        rig.host.RunFor(0.5f);
+        Assert.Equal(0, shops); // the first stage in play order
+
+        rig.events.onLoadStage!(1);
+        Arm(rig.RunToPipeline());
+        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 2, 600);
+        Assert.Equal(1, shops);
+    }
+}
