@@ -9,4 +9,6 @@ public sealed class BuggageComponent : IComponent
 
     /// <summary>The piece's kind.</summary>
     public BuggageType? buggageType;
+    /// <summary>Dollar stacks the piece yields when released; set from its kind at preparation.</summary>
+    public int fixedPricePower;
 }

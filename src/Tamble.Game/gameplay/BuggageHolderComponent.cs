@@ -6,4 +6,7 @@ namespace Tamble;
 public sealed class BuggageHolderComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>How many one-worker pieces it carries.</summary>
+    public int maxStockBuggage = 1;
 }

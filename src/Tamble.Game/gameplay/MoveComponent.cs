@@ -6,4 +6,9 @@ namespace Tamble;
 public sealed class MoveComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>The speed without load effects.</summary>
+    public float baseSpeed;
+    /// <summary>The current speed.</summary>
+    public float moveSpeed;
 }

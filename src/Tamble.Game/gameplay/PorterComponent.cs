@@ -6,4 +6,9 @@ namespace Tamble;
 public sealed class PorterComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>Follower count as last recounted.</summary>
+    public int currentFollowing;
+    /// <summary>Chain capacity.</summary>
+    public int maxFollowing;
 }
