@@ -290,12 +290,13 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
     private static Vector3 SlerpVector(Vector3 from, Vector3 to, float t)
     {
         t = MathEx.Clamp01(t);
+        if (t >= 1f) return to;
         float la = from.Length(), lb = to.Length();
         if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(from, to, t);
         var a = from / la;
         var b = to / lb;
-        float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
-        float angle = MathF.Acos(dot);
+        // atan2 keeps the angle exact for nearly parallel directions, where acos loses it.
+        float angle = MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b));
         Vector3 direction;
         if (angle < 1e-5f) direction = Vector3.Normalize(Vector3.Lerp(a, b, t));
         else
