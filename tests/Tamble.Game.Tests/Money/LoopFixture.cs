@@ -21,8 +21,12 @@ public sealed class LoopFixture : IDisposable
     public readonly MasterSystem master;
     public readonly BuggageHolderComponent holder = new();
 
-    public LoopFixture(params AGameSystem[] extra)
+    public LoopFixture(params AGameSystem[] extra) : this(() => extra) { }
+
+    /// <summary>Systems that build scene objects are made once the scene exists.</summary>
+    public LoopFixture(Func<AGameSystem[]> makeExtra)
     {
+        var extra = makeExtra();
         Singleton.instance = new Singleton { saveData = save, resourceData = data };
         data.dollarStackPrefab = DollarTemplates.CreateDollarStackTemplate();
         data.dollarStackSize = new Vector3(0.5f, 0.2f, 0.8f);
@@ -31,8 +35,11 @@ public sealed class LoopFixture : IDisposable
             new PoolSystem(), new TweenSystem(), new GameRuleSystem(), new DollarObjectSystem(),
             new CurrencySystem(), new DiamondSystem(), .. extra,
         ];
+        // The driver's first frame comes after its start, so it starts before the pipeline exists.
+        var updater = new SceneObject("GameMainUpdater").Add(new GameMainUpdater());
+        host.Step();
         master = new MasterSystem(stat, systems);
-        new SceneObject("GameMainUpdater").Add(new GameMainUpdater { masterSystem = master });
+        updater.masterSystem = master;
     }
 
     public GameEvent Events => master.gameEvent;

@@ -14,6 +14,11 @@ public class MoneyUIManager : ASystemSubManager, IUpdateSystem
     /// <summary>The money amount at which the shown amount last settled.</summary>
     public int prevMoneyAmount;
 
+    // Where the count stood when the money last changed: a change back towards the settled amount
+    // still counts from there, so the speed never falls to nothing.
+    private float countFrom;
+    private int countTarget;
+
     // The short-text step last written, so the text is rebuilt only when what it reads changes.
     private long writtenStep = long.MinValue;
 
@@ -35,6 +40,8 @@ public class MoneyUIManager : ASystemSubManager, IUpdateSystem
         int amount = gameStat.money?.currentAmount ?? 0;
         currentViewedMoneyAmount = amount;
         prevMoneyAmount = amount;
+        countFrom = amount;
+        countTarget = amount;
         WriteText(amount, force: true);
     }
 
@@ -45,10 +52,15 @@ public class MoneyUIManager : ASystemSubManager, IUpdateSystem
         int current = money.currentAmount;
         if (currentViewedMoneyAmount == current) return;
 
+        if (current != countTarget)
+        {
+            countTarget = current;
+            countFrom = currentViewedMoneyAmount;
+        }
         // The count takes one second over the change from the settled amount. When the money came
-        // back to that amount mid-count, the distance still left sets the speed instead.
+        // back towards that amount mid-count, the distance from where the count stood sets the speed.
         float target = current;
-        float speed = MathF.Max(MathF.Abs(target - prevMoneyAmount), MathF.Abs(target - currentViewedMoneyAmount));
+        float speed = MathF.Max(MathF.Abs(target - prevMoneyAmount), MathF.Abs(target - countFrom));
         float step = speed * deltaTime;
         float shown = currentViewedMoneyAmount;
         float next = MathF.Abs(target - shown) <= step ? target : shown + MathF.CopySign(step, target - shown);
