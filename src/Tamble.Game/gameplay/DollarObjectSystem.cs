@@ -193,6 +193,17 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
         gameEvent.onTweenActivate(this, GetDollarEffectIE(human, dollarStacks));
     }
 
+    /// <summary>Collects one stack for (int)(income buff × price); the game does not call it.</summary>
+    public void GetDollar(DollarStackComponent dollarStack, HumanComponent human)
+    {
+        dollarStack.isGetting = true;
+        if (dollarStack.collider != null) dollarStack.collider.enabled = false;
+        int amount = (int)(gameStat.incomeBuff * gameStat.priceOfDollarObject);
+        if (gameStat.money != null) gameEvent.onGetCurrency?.Invoke(gameStat.money, amount);
+        dollarStack.putPoint?.stockDollars.Remove(dollarStack);
+        gameEvent.onTweenActivate(this, GetDollarEffectIE(human, new List<DollarStackComponent> { dollarStack }));
+    }
+
     /// <summary>Sets the put point's saved count to the stacks lying there and writes the save.</summary>
     public void SaveData_Save(DollarPutPointComponent dollarPutPoint)
     {

@@ -106,6 +106,35 @@ public sealed class DollarStackTests : IDisposable
     }
 
     [Fact]
+    public void Collected_stacks_go_back_to_the_pool_and_come_out_whole_for_the_next_release()
+    {
+        f.save.dollarStackNum.Add("Island/Furnace", 3);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        var collected = point.stockDollars.Select(s => s.owner!.sceneObject).ToList();
+        var player = f.Player(Origin + new Vector3(0.3f, 0.5f, 0.3f));
+        f.Step(2);
+        player.transform.position = Origin + new Vector3(0f, 0f, -30f);
+        f.RunFor(5.2f);
+
+        f.Release(f.ReleasePoint(point), f.Piece(2, Origin + new Vector3(2f, 0f, 2f)));
+        f.RunFor(1.2f);
+
+        Assert.Equal(2, point.stockDollars.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var stack = point.stockDollars[i];
+            Assert.Contains(stack.owner!.sceneObject, collected);
+            Assert.True(stack.owner.sceneObject.activeSelf);
+            Assert.Equal(Vector3.One, stack.owner.transform.localScale);
+            Assert.True(stack.rigidbody!.isKinematic);
+            Assert.False(stack.isGetting);
+            var place = Origin + DollarObjectSystem.GetStackPosition(Vector3.Zero, f.data.dollarStackSize, Grid, i);
+            Assert.True(Vector3.Distance(place, stack.owner.transform.position) < 1e-3f);
+        }
+    }
+
+    [Fact]
     public void Collecting_while_stacks_fly_in_takes_them_where_they_are_and_pays_them()
     {
         var point = f.PutPoint("Island/Furnace", Grid, Origin);

@@ -91,6 +91,20 @@ public sealed class WalletTests : IDisposable
         if (paid) Assert.Equal(left, f.Stored().GetProperty("diamond").GetInt32());
     }
 
+    [Fact]
+    public void A_mission_diamond_reward_adds_to_the_saved_count_and_reports_it()
+    {
+        f.save.diamond = 3;
+        f.Start();
+        var rule = f.master.systems.OfType<GameRuleSystem>().Single();
+
+        new RewardItem_Diamond { getAmount = 20 }.ApplyReward(rule);
+
+        Assert.Equal(23, f.save.diamond);
+        Assert.Equal([23], diamondChanges);
+        Assert.Equal(23, f.Stored().GetProperty("diamond").GetInt32());
+    }
+
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1000, "1.0K")]
