@@ -14,4 +14,6 @@ public sealed class BuggageComponent : IComponent
 
     /// <summary>The holders that carry it; empty while it lies.</summary>
     public List<BuggageHolderComponent> bringingHolders = new();
+    /// <summary>Dollar stacks the piece yields when released; set from its kind at preparation.</summary>
+    public int fixedPricePower;
 }

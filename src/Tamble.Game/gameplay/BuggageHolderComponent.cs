@@ -11,4 +11,6 @@ public sealed class BuggageHolderComponent : IComponent
 
     /// <summary>What it carries, bottom of the stack first.</summary>
     public List<BuggageComponent> stockingBuggages = new();
+    /// <summary>How many one-worker pieces it carries.</summary>
+    public int maxStockBuggage = 1;
 }

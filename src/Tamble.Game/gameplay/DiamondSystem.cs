@@ -1,7 +1,39 @@
+using Tamble.Engine;
+
 namespace Tamble;
 
-/// <summary>Pays diamonds.</summary>
+/// <summary>Pays diamonds through <see cref="GameEvent.onConsumeDiamond"/>; the count lives in the save only.</summary>
 public class DiamondSystem : AGameSystem, ISystemUseSaveData
 {
+    public override void SetupEvents()
+    {
+        gameEvent.onConsumeDiamond = ConsumeDiamond;
+    }
+
+    /// <summary>Pays out of the saved count when the given count covers the amount; otherwise changes nothing.</summary>
+    public bool ConsumeDiamond(int diamond, int consumeAmount)
+    {
+        if (diamond < consumeAmount) return false;
+        var save = Singleton.instance?.saveData;
+        if (save == null)
+        {
+            Log.Warning("[DiamondSystem] No save record; nothing paid.");
+            return false;
+        }
+        save.diamond -= consumeAmount;
+        gameEvent.onChangeDiamondCount?.Invoke(save.diamond);
+        SaveData_Save(save.diamond);
+        return true;
+    }
+
+    /// <summary>Stores the count and writes the save.</summary>
+    public void SaveData_Save(int diamond)
+    {
+        var holder = Singleton.instance;
+        if (holder?.saveData == null) return;
+        holder.saveData.diamond = diamond;
+        holder.Save();
+    }
+
     public void SaveData_Load() { }
 }

@@ -8,4 +8,8 @@ public sealed class PorterComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+    /// <summary>Follower count as last recounted.</summary>
+    public int currentFollowing;
+    /// <summary>Chain capacity.</summary>
+    public int maxFollowing;
 }

@@ -11,4 +11,6 @@ public sealed class ReleasePointComponent : IComponent
 
     /// <summary>The category this point takes.</summary>
     public BuggageAttribute? targetBuggageAttribute;
+    /// <summary>The dollar put point fed by this point.</summary>
+    public EntityComponent? dollarPutPointEC;
 }

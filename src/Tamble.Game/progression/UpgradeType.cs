@@ -5,4 +5,6 @@ public class UpgradeType : AUpgradableObject
 {
     /// <summary>A permanent upgrade: its level survives stage changes.</summary>
     public bool isConstancy;
+    /// <summary>The effect of each purchase.</summary>
+    public AUpgradeTypeFunction? upgradeTypeFunction;
 }

@@ -13,4 +13,21 @@ public class MenuUI : Behaviour
         Mission = 3,
         Upgrade = 4,
     }
+
+    public FooterButton? skinButton;
+    public FooterButton? mapButton;
+    public FooterButton? missionButton;
+    public FooterButton? upgradeButton;
+    /// <summary>Not read.</summary>
+    public Button? settingButton;
+    public UIAnimator? beforeAnimator;
+    public Text? diamondText;
+    public Button? menuSettingButton;
+    public SceneObject? backgroundPanel;
+    public SceneObject? comingSoonPanel;
+    public Text? titleText;
+    public Image? titleImage;
+    public CanvasGroup? canvasGroup;
+    public bool isPlayable = true;
+    public List<FooterButton> unlockAnimationPlayingButtons = new();
 }

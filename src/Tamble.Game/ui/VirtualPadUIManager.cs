@@ -13,10 +13,10 @@ public class VirtualPadUIManager : ASystemSubManager
     /// <summary>The knob's largest distance from the ring's centre, in screen pixels.</summary>
     public const float PAD_RADIUS = 100f;
 
-    public VirtualPadUI virtualPadUI;
+    public VirtualPadUI? virtualPadUI;
     private bool warnedIncomplete;
 
-    public VirtualPadUIManager(VirtualPadUI virtualPadUI)
+    public VirtualPadUIManager(VirtualPadUI? virtualPadUI)
     {
         this.virtualPadUI = virtualPadUI;
     }

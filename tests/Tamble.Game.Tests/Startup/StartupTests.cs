@@ -183,7 +183,7 @@ public class StartupTests
             ["GameRuleSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem", "CurrencySystem",
              "DiamondSystem", "UpgradeSystem", "SkinSystem", "UISystem"],
             master.useSaveDataSystems.Select(s => s.GetType().Name));
-        Assert.Same(rig.main.canvases, ((UISystem)master.systems[31]).allCanvases);
+        Assert.Same(rig.main.canvases, ((UISystem)master.systems[31]).canvases);
         Assert.Same(master.gameStat, main.gameStat);
 
         // A spy routine in the tween scheduler: advanced once per frame, with that frame's delta, once the updater runs.

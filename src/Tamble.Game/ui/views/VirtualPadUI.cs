@@ -2,10 +2,10 @@ using Tamble.Engine;
 
 namespace Tamble;
 
-/// <summary>The view of the on-screen pad: a ring and the knob inside it.</summary>
+/// <summary>The virtual pad.</summary>
 public class VirtualPadUI : AUIElement
 {
-    /// <summary>The knob, a child of the ring.</summary>
+    /// <summary>The knob.</summary>
     public Image? stickImage;
     /// <summary>The ring.</summary>
     public Image? paddleImage;

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tamble.Content.Art;
+using Tamble.Engine;
+
+namespace Tamble.Content;
+
+/// <summary>The dollar stack entity: a pooled, inert money block that lies on a put point's grid.</summary>
+public static class DollarTemplates
+{
+    /// <summary>Props that stand on the ground and touch nothing else.</summary>
+    public const int InertLayer = 16;
+    /// <summary>Room between neighbouring stacks on the grid.</summary>
+    public const float GridGap = 0.02f;
+
+    /// <summary>
+    /// The grid step for the master data's dollarStackSize: its x steps along z, its y along x and
+    /// its z upwards, so it holds the block's depth, width and height in that order.
+    /// </summary>
+    public static Vector3 DollarStackGridSize => new(
+        FacilityModels.DollarStackSize.Z + GridGap,
+        FacilityModels.DollarStackSize.X + GridGap,
+        FacilityModels.DollarStackSize.Y);
+
+    /// <summary>A new template; keep one per process, the pool keys its copies on it.</summary>
+    public static EntityComponent CreateDollarStackTemplate() => Template.Create("DollarStack", () => BuildDollarStack(null));
+
+    public static EntityComponent BuildDollarStack(Transform? parent)
+    {
+        var root = FacilityModels.BuildDollarStack(parent);
+        root.layer = InertLayer;
+        var body = root.Add(new Rigidbody { isKinematic = true });
+        var size = FacilityModels.DollarStackSize;
+        // Off until the stack lands on its grid place.
+        var collider = root.Add(new BoxCollider { center = new Vector3(0f, size.Y * 0.5f, 0f), size = size });
+        collider.enabled = false;
+        var listener = root.Add(new ColliderTriggerListener());
+        var stack = new DollarStackComponent { collider = collider, listener = listener, rigidbody = body };
+        return root.Add(new EntityComponent { components = { stack } });
+    }
+}
+
+/// <summary>
+/// The put point beside a release point where its dollar stacks pile up; walking in collects them.
+/// Its name keys the saved stack count, so it must be unique across stages (see <see cref="Name"/>).
+/// </summary>
+public static class DollarPutPoint
+{
+    /// <summary>Facility triggers: release points, put points, upgrade areas.</summary>
+    public const int FacilityTriggerLayer = 10;
+    /// <summary>Columns along x, layers upwards, rows along z.</summary>
+    public static readonly Vector3Int GridExtent = new(4, 6, 3);
+    public const float TriggerHeight = 1.5f;
+    public const float TriggerMargin = 0.4f;
+
+    /// <summary>A name unique across stages: the stage's name and the facility's own.</summary>
+    public static string Name(string stageName, string facilityName) => stageName + "/" + facilityName;
+
+    /// <summary>
+    /// Builds the put point under the anchor: the grid starts at the anchor's corner and runs along
+    /// +x and +z; a trigger covers the grid. Link it to its release point's dollarPutPointEC.
+    /// </summary>
+    public static EntityComponent Build(Transform anchor, string uniqueName)
+    {
+        var root = new SceneObject("DollarPutPoint " + uniqueName, anchor);
+        root.layer = FacilityTriggerLayer;
+        var start = new SceneObject("PutStartPoint", root.transform);
+
+        var step = DollarTemplates.DollarStackGridSize;
+        // The grid's footprint: step.y along x, step.x along z (the stacks' own centres sit on the cells).
+        var footprint = new Vector3(step.Y * GridExtent.x, TriggerHeight, step.X * GridExtent.z);
+        root.Add(new BoxCollider
+        {
+            isTrigger = true,
+            center = new Vector3(footprint.X * 0.5f - step.Y * 0.5f, TriggerHeight * 0.5f, footprint.Z * 0.5f - step.X * 0.5f),
+            size = footprint + new Vector3(TriggerMargin * 2f, 0f, TriggerMargin * 2f),
+        });
+        var listener = root.Add(new ColliderTriggerListener());
+        var point = new DollarPutPointComponent
+        {
+            identifyName = uniqueName,
+            listener = listener,
+            putStartPoint = start.transform,
+            maxStack = GridExtent,
+        };
+        return root.Add(new EntityComponent { components = { point } });
+    }
+}

@@ -1,0 +1,8 @@
+using Tamble.Engine;
+
+namespace Tamble;
+
+/// <summary>The bonus vehicle pop-up.</summary>
+public class BonusSegwayPopUpUI : IBonusPopUpUI
+{
+}

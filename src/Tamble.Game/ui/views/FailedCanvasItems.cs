@@ -1,0 +1,8 @@
+using Tamble.Engine;
+
+namespace Tamble;
+
+/// <summary>The failure panel (never shown).</summary>
+public class FailedCanvasItems : Behaviour
+{
+}

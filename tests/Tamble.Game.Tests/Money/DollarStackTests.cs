@@ -1,0 +1,210 @@
+using System.Numerics;
+using Tamble.Engine;
+
+namespace Tamble.Game.Tests;
+
+public sealed class DollarStackTests : IDisposable
+{
+    private static readonly Vector3Int Grid = new(2, 3, 4);
+    private static readonly Vector3 Origin = new(10f, 1f, -4f);
+    private readonly LoopFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(0, 0f, 0f, 0f)]
+    [InlineData(1, 0.2f, 0f, 0f)]
+    [InlineData(2, 0f, 0f, 0.5f)]
+    [InlineData(7, 0.2f, 0f, 1.5f)]
+    [InlineData(8, 0f, 0.8f, 0f)]
+    [InlineData(23, 0.2f, 1.6f, 1.5f)]
+    public void Grid_places_step_along_the_world_axes_with_the_size_taken_crosswise(int index, float x, float y, float z)
+    {
+        var p = DollarObjectSystem.GetStackPosition(Vector3.Zero, new Vector3(0.5f, 0.2f, 0.8f), Grid, index);
+        Assert.Equal(x, p.X, 4);
+        Assert.Equal(y, p.Y, 4);
+        Assert.Equal(z, p.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 4)]
+    [InlineData(22, 5, 24)]
+    [InlineData(24, 3, 24)]
+    public void A_release_adds_the_pieces_worth_while_the_put_point_has_room_and_saves_the_count(int lying, int worth, int expected)
+    {
+        f.save.dollarStackNum.Add("Island/Furnace", lying);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        var release = f.ReleasePoint(point);
+        var piece = f.Piece(worth, Origin + new Vector3(3f, 0f, 3f));
+        f.host.world.store.DeleteKey(Singleton.SaveDataPath);
+
+        f.Release(release, piece);
+        f.RunFor(1.2f);
+
+        Assert.Equal(Math.Min(24, lying + worth), point.stockDollars.Count);
+        Assert.Equal(expected, point.stockDollars.Count);
+        Assert.Equal(24, point.stackVolume);
+        for (int i = 0; i < point.stockDollars.Count; i++)
+        {
+            var stack = point.stockDollars[i];
+            var expectedPlace = Origin + DollarObjectSystem.GetStackPosition(Vector3.Zero, f.data.dollarStackSize, Grid, i);
+            Assert.True(Vector3.Distance(expectedPlace, stack.owner!.transform.position) < 1e-3f, $"stack {i} at {stack.owner.transform.position}, not {expectedPlace}");
+            Assert.True(stack.collider!.enabled, $"stack {i} has landed but its collider is off");
+            Assert.Same(point.putStartPoint, stack.owner.transform.parent);
+        }
+        if (lying >= 24) Assert.False(f.host.world.store.HasKey(Singleton.SaveDataPath), "a full put point saved");
+        else Assert.Equal(expected, f.StoredEntry("dollarStackNum", "Island/Furnace"));
+    }
+
+    [Fact]
+    public void New_stacks_fly_from_the_piece_and_land_on_their_places_after_one_second()
+    {
+        var point = f.PutPoint("Island/Shredder", Grid, Origin);
+        f.Start();
+        var from = Origin + new Vector3(4f, 2f, 0f);
+        f.Release(f.ReleasePoint(point), f.Piece(2, from));
+
+        f.Step();
+        var first = point.stockDollars[0];
+        var target = first.targetPosition;
+        Assert.False(first.collider!.enabled);
+        Assert.True(Vector3.Distance(first.owner!.transform.position, target) > 0.5f, "the stack jumped to its place");
+        f.RunFor(1.1f);
+        Assert.True(Vector3.Distance(first.owner.transform.position, target) < 1e-3f);
+        Assert.True(first.collider.enabled);
+    }
+
+    [Theory]
+    [InlineData(10, 1.5f, 7, 105)]
+    [InlineData(3, 1.1f, 3, 9)]
+    public void Walking_into_the_put_point_pays_every_stack_and_saves_the_money_and_an_empty_put_point(int price, float buff, int lying, int paid)
+    {
+        f.save.dollarStackNum.Add("Island/Furnace", lying);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        f.stat.priceOfDollarObject = price;
+        f.stat.incomeBuff = buff;
+        var stacks = point.stockDollars.ToList();
+        Assert.Equal(lying, stacks.Count);
+
+        var player = f.Player(Origin + new Vector3(0f, 0f, -20f));
+        f.Step(2);
+        Assert.Equal(0, f.stat.money!.currentAmount);
+        player.transform.position = Origin + new Vector3(0.3f, 0.5f, 0.3f);
+        f.Step(2);
+
+        Assert.Equal(paid, f.stat.money.currentAmount);
+        Assert.Empty(point.stockDollars);
+        Assert.Equal(paid, f.StoredEntry("currencies", "money"));
+        Assert.Equal(0, f.StoredEntry("dollarStackNum", "Island/Furnace"));
+        Assert.All(stacks, s => Assert.True(s.isGetting && !s.collider!.enabled));
+
+        f.RunFor(5.2f);
+        Assert.All(stacks, s => Assert.False(s.owner!.sceneObject.activeSelf, "a collected stack is still out"));
+        Assert.Equal(paid, f.stat.money.currentAmount);
+    }
+
+    [Fact]
+    public void Collected_stacks_go_back_to_the_pool_and_come_out_whole_for_the_next_release()
+    {
+        f.save.dollarStackNum.Add("Island/Furnace", 3);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        var collected = point.stockDollars.Select(s => s.owner!.sceneObject).ToList();
+        var player = f.Player(Origin + new Vector3(0.3f, 0.5f, 0.3f));
+        f.Step(2);
+        player.transform.position = Origin + new Vector3(0f, 0f, -30f);
+        f.RunFor(5.2f);
+
+        f.Release(f.ReleasePoint(point), f.Piece(2, Origin + new Vector3(2f, 0f, 2f)));
+        f.RunFor(1.2f);
+
+        Assert.Equal(2, point.stockDollars.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var stack = point.stockDollars[i];
+            Assert.Contains(stack.owner!.sceneObject, collected);
+            Assert.True(stack.owner.sceneObject.activeSelf);
+            Assert.Equal(Vector3.One, stack.owner.transform.localScale);
+            Assert.True(stack.rigidbody!.isKinematic);
+            Assert.False(stack.isGetting);
+            var place = Origin + DollarObjectSystem.GetStackPosition(Vector3.Zero, f.data.dollarStackSize, Grid, i);
+            Assert.True(Vector3.Distance(place, stack.owner.transform.position) < 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void Collecting_while_stacks_fly_in_takes_them_where_they_are_and_pays_them()
+    {
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        var player = f.Player(Origin + new Vector3(0f, 0f, -20f));
+        f.Release(f.ReleasePoint(point), f.Piece(3, Origin + new Vector3(0f, 0f, -8f)));
+        f.RunFor(0.3f);
+
+        player.transform.position = Origin + new Vector3(0.3f, 0.5f, 0.3f);
+        f.Step(2);
+        f.RunFor(0.8f);
+
+        Assert.Equal(3 * f.stat.priceOfDollarObject, f.stat.money!.currentAmount);
+        Assert.Empty(point.stockDollars);
+        Assert.Equal(0, f.StoredEntry("dollarStackNum", "Island/Furnace"));
+    }
+
+    [Fact]
+    public void A_reload_lays_saved_stacks_out_at_once_and_drops_entries_of_put_points_the_stage_lacks()
+    {
+        f.save.dollarStackNum.Add("Gone/Point", 9);
+        f.save.dollarStackNum.Add("Island/Furnace", 5);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        var fresh = f.PutPoint("Island/Shredder", Grid, Origin + new Vector3(5f, 0f, 0f));
+
+        f.Start();
+
+        Assert.Equal(5, point.stockDollars.Count);
+        for (int i = 0; i < 5; i++)
+        {
+            var place = Origin + DollarObjectSystem.GetStackPosition(Vector3.Zero, f.data.dollarStackSize, Grid, i);
+            Assert.True(Vector3.Distance(place, point.stockDollars[i].owner!.transform.position) < 1e-4f);
+            Assert.True(point.stockDollars[i].collider!.enabled);
+        }
+        Assert.Empty(fresh.stockDollars);
+        Assert.Null(f.save.dollarStackNum.GetElement("Gone/Point"));
+        Assert.Equal(0, f.save.dollarStackNum.GetElement("Island/Shredder")!.value);
+    }
+
+    [Fact]
+    public void A_put_point_missing_from_the_save_gets_its_entry_when_stacks_arrive()
+    {
+        // An income upgrade with some other effect ends the start step before the entries are made.
+        var income = new UpgradeType { typeName = "Income" };
+        f.data.incomeUpgradeType = income;
+        f.stat.upgradeInfos.Add(income, new UpgradeStatus(income, 0, 100));
+        f.save.dollarStackNum.Add("Island/Other", 2);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        f.Start();
+        Assert.Null(f.save.dollarStackNum.GetElement("Island/Furnace"));
+
+        f.Release(f.ReleasePoint(point), f.Piece(3, Origin));
+
+        Assert.Equal(3, f.StoredEntry("dollarStackNum", "Island/Furnace"));
+        Assert.Equal(2, f.StoredEntry("dollarStackNum", "Island/Other"));
+    }
+
+    [Fact]
+    public void The_income_upgrade_sets_the_price_at_start()
+    {
+        var income = new UpgradeType { typeName = "Income", upgradeTypeFunction = new UpgradeTypeFunction_Income { incomeAmountList = [0, 5, 12] } };
+        f.data.incomeUpgradeType = income;
+        f.data.baseIncome = 10;
+        f.stat.upgradeInfos.Add(income, new UpgradeStatus(income, 2, 100));
+        f.save.dollarStackNum.Add("Island/Furnace", 1);
+        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+
+        f.Start();
+
+        Assert.Equal(22, f.stat.priceOfDollarObject);
+        Assert.Single(point.stockDollars);
+    }
+}
