@@ -19,6 +19,9 @@ internal sealed class StartupContent
     /// <summary>Stages registered with the resource catalogue (the others are missing).</summary>
     public HashSet<string> registeredStages = ["Beach", "Cove"];
     public bool registerMasterData = true;
+    /// <summary>Pieces lying under the stage's garbage root (no body: they count as settled at once).</summary>
+    public int stagePieces = 1;
+
     /// <summary>Garbage pieces: start position, and whether the piece has a body.</summary>
     public List<(Vector3 at, bool body)> garbage = new();
     /// <summary>Names of the stages in the order they were instantiated into a scene.</summary>
@@ -57,7 +60,20 @@ internal sealed class StartupContent
         {
             components = { new PlayerInputCompoennt(), new MoveComponent { currentMoveSpeed = 1f, direction = Vector3.UnitX } },
         });
-        var data = root.Add(new StageData { facilityObjectsRoot = facilities.transform, playerObject = holder });
+        // A stage always holds garbage; without any the game rule would judge it clear at once.
+        var garbageRoot = new SceneObject("Garbage", root.transform);
+        for (int i = 0; i < stagePieces; i++)
+        {
+            var piece = new SceneObject("Litter" + i, garbageRoot.transform);
+            piece.transform.position = new Vector3(3f + i, 0.25f, 3f);
+            piece.Add(new EntityComponent { components = { new BuggageComponent(), new MoveComponent() } });
+        }
+        var data = root.Add(new StageData
+        {
+            facilityObjectsRoot = facilities.transform,
+            garbageObjectsRoot = garbageRoot.transform,
+            playerObject = holder,
+        });
         data.sceneObject.Add(new BuiltProbe { content = this });
         return data;
     }

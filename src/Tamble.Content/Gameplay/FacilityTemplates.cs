@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tamble.Common;
+using Tamble.Content.Art;
+using Tamble.Engine;
+
+namespace Tamble.Content.Gameplay;
+
+/// <summary>
+/// The release facilities as entities: the furnace (fire) and the shredder (scrap) with their
+/// release trigger, inlet, storage effect, collect and despawn points and a "DollarPutPoint" child,
+/// and the release area. Roots stand at the parent's origin with their front towards +z.
+/// </summary>
+public static class FacilityTemplates
+{
+    public const string DollarPutPointName = "DollarPutPoint";
+    /// <summary>Seconds a flame burst lives before it is removed.</summary>
+    public const float FireBurstLifetime = 1.5f;
+
+    private static EntityComponent? fireBurst;
+
+    /// <summary>The flame that bursts out of the furnace for every piece thrown in; it removes itself.</summary>
+    public static EntityComponent FireBurstEffect => fireBurst ??= Engine.Template.Create("FireBurst", () =>
+    {
+        var root = new SceneObject("FireBurst") { layer = GameLayers.InertProp };
+        var flame = root.Add(new ParticleSystem { rateOverTime = 0f, duration = 0.8f, startColor = Color.Hex("#FF7A1A") });
+        flame.bursts.Add(new ParticleSystem.Burst(0f, 12));
+        flame.Play();
+        return root.Add(new EntityComponent { components = { new LifeTimeComponent { lifetime = FireBurstLifetime } } });
+    });
+
+    /// <summary>A furnace that takes fire garbage. <paramref name="buildPutPoint"/> fills the "DollarPutPoint" child.</summary>
+    public static EntityComponent BuildFurnace(Transform? parent, Action<SceneObject>? buildPutPoint = null)
+    {
+        var model = FacilityModels.BuildFurnace(null);
+        var inlet = model.transform.Find("Inlet")!;
+        var storage = new StorageFunc_Furnace { inletArea = AddInlet(inlet, new Vector3(0.8f, 0.3f, 0.5f)), moreFireEffect = FireBurstEffect };
+        return BuildPoint("FurnaceReleasePoint", parent, model, GarbageTemplates.FireAttribute, storage,
+            bodyCenter: new Vector3(0f, 0.8f, 0f), bodySize: new Vector3(2.4f, 1.6f, 2.4f),
+            triggerCenter: new Vector3(0f, 1f, 1.9f), triggerSize: new Vector3(2.6f, 2f, 1.6f),
+            collect: new Vector3(0f, 0f, 1.9f), putPoint: new Vector3(2.6f, 0f, 1.2f), buildPutPoint);
+    }
+
+    /// <summary>A shredder that takes scrap garbage. <paramref name="buildPutPoint"/> fills the "DollarPutPoint" child.</summary>
+    public static EntityComponent BuildShredder(Transform? parent, Action<SceneObject>? buildPutPoint = null)
+    {
+        var model = FacilityModels.BuildShredder(null);
+        var inlet = model.transform.Find("Inlet")!;
+        var storage = new StorageFunc_Shredder { inletArea = AddInlet(inlet, new Vector3(1.0f, 0.3f, 0.9f)) };
+        return BuildPoint("ShredderReleasePoint", parent, model, GarbageTemplates.ScrapAttribute, storage,
+            bodyCenter: new Vector3(0f, 0.7f, 0f), bodySize: new Vector3(1.9f, 1.4f, 1.6f),
+            triggerCenter: new Vector3(0f, 1f, 0f), triggerSize: new Vector3(3.3f, 2f, 3.0f),
+            collect: new Vector3(0f, 0f, 1.4f), putPoint: new Vector3(2.4f, 0f, 0.6f), buildPutPoint);
+    }
+
+    /// <summary>A ring on the ground where the player sends idle followers home; its gauge shows the button's progress.</summary>
+    public static EntityComponent BuildReleaseArea(Transform? parent, float radius = 1.2f)
+    {
+        var root = FacilityModels.BuildReleaseArea(parent, radius);
+        root.name = "ReleaseArea";
+        root.layer = GameLayers.Facility;
+        var t = root.transform;
+        var trigger = root.Add(new BoxCollider { center = new Vector3(0f, 1f, 0f), size = new Vector3(radius * 2f, 2f, radius * 2f), isTrigger = true });
+        var listener = root.Add(new ColliderTriggerListener());
+        var point = new ReleasePointComponent
+        {
+            collider = trigger,
+            listener = listener,
+            picManCollectPoint = Art.Art.Anchor("CollectPoint", t, Vector3.Zero).transform,
+            picManDespawnCollectPoint = Art.Art.Anchor("DespawnCollectPoint", t, new Vector3(0f, 0f, -radius - 1f)).transform,
+            picManDespawnPoint = Art.Art.Anchor("DespawnPoint", t, new Vector3(0f, 0f, -radius - 3f)).transform,
+        };
+        var area = new ReleaseAreaComponent { gauge = t.Find("Gauge")?.sceneObject.GetComponent<MeshRenderer>() };
+        return root.Add(new EntityComponent { components = { area, point } });
+    }
+
+    private static BoxCollider AddInlet(Transform inlet, Vector3 size)
+    {
+        // The inlet is only a volume that pieces fly into: it reports no contacts.
+        var box = inlet.sceneObject.Add(new BoxCollider { size = size, isTrigger = true });
+        box.enabled = false;
+        return box;
+    }
+
+    private static EntityComponent BuildPoint(string name, Transform? parent, SceneObject model, BuggageAttribute attribute, AStorageEffectFuncs effect,
+        Vector3 bodyCenter, Vector3 bodySize, Vector3 triggerCenter, Vector3 triggerSize, Vector3 collect, Vector3 putPoint, Action<SceneObject>? buildPutPoint)
+    {
+        var root = new SceneObject(name, parent) { layer = GameLayers.Facility };
+        var t = root.transform;
+        model.transform.SetParent(t, false);
+
+        var body = new SceneObject("Body", t) { layer = GameLayers.Static };
+        body.Add(new BoxCollider { center = bodyCenter, size = bodySize });
+
+        var trigger = root.Add(new BoxCollider { center = triggerCenter, size = triggerSize, isTrigger = true });
+        var listener = root.Add(new ColliderTriggerListener());
+
+        var putPointObject = FacilityModels.BuildDollarPutPoint(t);
+        putPointObject.name = DollarPutPointName;
+        putPointObject.transform.localPosition = putPoint;
+        buildPutPoint?.Invoke(putPointObject);
+
+        var tutorial = new SceneObject("Tutorial", t);
+        tutorial.transform.localPosition = new Vector3(0f, 3.2f, 0f);
+        tutorial.SetActive(false);
+
+        var point = new ReleasePointComponent
+        {
+            collider = trigger,
+            listener = listener,
+            picManCollectPoint = Art.Art.Anchor("CollectPoint", t, collect).transform,
+            picManDespawnCollectPoint = Art.Art.Anchor("DespawnCollectPoint", t, collect + new Vector3(-2.5f, 0f, 0.5f)).transform,
+            picManDespawnPoint = Art.Art.Anchor("DespawnPoint", t, collect + new Vector3(-5f, 0f, 1f)).transform,
+            targetBuggageAttribute = attribute,
+            dollarPutPointEC = putPointObject.GetComponent<EntityComponent>(),
+            tutorialObject = tutorial,
+        };
+        var storage = new StorageComponent { storageEffectFunc = new Union<AStorageEffectFuncs>(effect), collider = trigger, listener = listener };
+        return root.Add(new EntityComponent { components = { point, storage } });
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Tamble.Content.Art;
+using Tamble.Content.Gameplay;
+using Tamble.Engine;
+
+namespace Tamble.Game.Tests.Garbage;
+
+public class LargePieceTests : IDisposable
+{
+    private readonly GarbageStage world = new();
+    private readonly List<PicManComponent> followers = new();
+    private readonly List<(BuggageHolderComponent holder, int count)> releases = new();
+    private static readonly Vector3 FridgeAt = new(4f, 0f, 3f);
+
+    public LargePieceTests()
+    {
+        world.Events.onReleaseBuggage += (h, list, _) => releases.Add((h, list.Count));
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private BuggageComponent Fridge(int freeFollowers)
+    {
+        for (int i = 0; i < freeFollowers; i++) followers.Add(world.AddFollower(GarbageTemplates.ScrapAttribute, new Vector3(2f - i, 0f, 2f)));
+        var fridge = world.AddPiece(GarbageModels.OldFridge, FridgeAt);
+        world.Start();
+        return fridge;
+    }
+
+    /// <summary>What the workers' system does once the lifters stand in their ring: they hold the piece.</summary>
+    private void RingFormed(BuggageComponent piece)
+    {
+        foreach (var lifter in piece.bringingPicmans)
+        {
+            lifter.state = PicManComponent.State.MultiBring;
+            lifter.owner!.sceneObject.layer = GameLayers.Carried;
+        }
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void A_large_piece_is_lifted_only_with_enough_free_matching_followers(int free, bool lifted)
+    {
+        var fridge = Fridge(free);
+
+        world.WalkTo(FridgeAt);
+
+        Assert.Equal(lifted, fridge.state == BuggageComponent.State.Approach);
+        Assert.Equal(lifted ? followers.Take(3) : [], fridge.bringingPicmans);
+        Assert.Equal(lifted ? 9 : 8, fridge.owner!.sceneObject.layer);
+        Assert.Equal(lifted ? [fridge] : [], world.holder.followingLargeBuggages);
+        Assert.All(fridge.bringingHolders, h => Assert.Equal([fridge], h.stockingBuggages));
+        Assert.Empty(world.holder.stockingBuggages);
+    }
+
+    [Fact]
+    public void Lifters_carry_a_large_piece_to_the_point_and_let_go_of_it_so_it_is_paid_only_once()
+    {
+        var fridge = Fridge(3);
+        world.WalkTo(FridgeAt);
+        RingFormed(fridge);
+        world.WalkTo(new Vector3(-6f, 0f, -6f), 0.1f);
+
+        Assert.Equal(BuggageComponent.State.Bringing, fridge.state);
+        Assert.Same(fridge.navMeshAgent!.transform, fridge.owner!.transform.parent);
+        Assert.True(world.host.RunUntil(() => releases.Count > 0, 900));
+        world.host.RunFor(0.2f);
+
+        var firstLifterHolder = followers[0].owner!.GetComponent<BuggageHolderComponent>()!;
+        Assert.Equal([(firstLifterHolder, 1)], releases);
+        Assert.Equal(3, world.save.workPicmanCount);
+        Assert.Equal(1, world.save.scrapBuggageCount);
+        Assert.Equal([fridge.idOnStage], world.save.collectedGarbageIDs);
+        Assert.All(followers, f => Assert.Empty(f.owner!.GetComponent<BuggageHolderComponent>()!.stockingBuggages));
+        Assert.All(followers, f => Assert.Null(f.owner!.transform.parent));
+        Assert.Empty(world.holder.followingLargeBuggages);
+        Assert.False(fridge.navMeshAgent.sceneObject.activeSelf);
+
+        // The lifters walk away past the point again: nothing is handed in twice.
+        foreach (var f in followers) f.owner!.transform.position = GarbageStage.ShredderAt + new Vector3(0f, 0f, 1.2f);
+        world.host.RunFor(5.5f);
+        Assert.Single(releases);
+        Assert.Equal(3, world.save.workPicmanCount);
+        Assert.False(fridge.owner.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void Without_a_point_of_its_category_a_lifted_piece_waits_and_asks_again_every_second()
+    {
+        var fridge = Fridge(3);
+        world.shredder.sceneObject.SetActive(false);
+        using var log = new LogRecorder();
+        world.WalkTo(FridgeAt);
+        RingFormed(fridge);
+
+        world.host.RunFor(2.5f);
+        Assert.Equal(BuggageComponent.State.Bringing, fridge.state);
+        Assert.False(fridge.navMeshAgent!.hasPath);
+        Assert.True(log.Contains("[BuggageHolderSystem] No release point takes"));
+        Assert.Empty(log.Lines(LogLevel.Error));
+
+        world.shredder.sceneObject.SetActive(true);
+        world.host.RunFor(1.1f);
+        Assert.True(fridge.navMeshAgent.hasPath);
+        Assert.True(world.host.RunUntil(() => releases.Count > 0, 900));
+    }
+}
