@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private readonly World world;
     private readonly Options options;
     private readonly FrameStats stats;
+    private readonly PointerScript? script;
     private readonly Action draw;
     private readonly Action<World>? overlay;
     private bool focused;
@@ -67,8 +68,9 @@ internal sealed class DesktopHost
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 
-    public DesktopHost(World world, Options options, FrameStats stats)
+    public DesktopHost(World world, Options options, FrameStats stats, PointerScript? script = null)
     {
+        this.script = script;
         this.world = world;
         this.options = options;
         this.stats = stats;
@@ -91,8 +93,10 @@ internal sealed class DesktopHost
             world.SetFocus(nowFocused);
         }
         MouseInput.Poll(world, Width, Height);
+        // A replayed pointer takes the mouse's place, and fixed steps make the replay the same every time.
+        script?.Apply(world.input, frames, Height);
 
-        float dt = Raylib.GetFrameTime();
+        float dt = script != null ? 1f / FramesPerSecond : Raylib.GetFrameTime();
         if (!(dt > 0f)) dt = 1f / FramesPerSecond;
         captureThisFrame = last && options.screenshot != null;
         Raylib.BeginDrawing();

@@ -14,6 +14,8 @@ internal sealed class Options
           --data-dir DIR       keep the save in DIR (default: $XDG_DATA_HOME/tamble or ~/.local/share/tamble)
           --debug-overlay      draw navigation paths and collider outlines over the view
           --seed N             seed the game's random source
+          --input FILE         replay a recorded pointer: "FRAME down|move|up X Y" a line (frames from 0,
+                               window pixels from the top left); the mouse is ignored and frames step 1/60 s
           --help               show this text
         """;
 
@@ -24,6 +26,7 @@ internal sealed class Options
     public string? dataDir;
     public bool debugOverlay;
     public int? seed;
+    public string? input;
     public bool help;
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a reason on a bad one.</summary>
@@ -62,6 +65,10 @@ internal sealed class Options
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { problem = "--data-dir needs a folder"; return false; }
                     options.dataDir = Path.GetFullPath(dir);
+                    break;
+                case "--input":
+                    if (Value() is not { Length: > 0 } file) { problem = "--input needs a file path"; return false; }
+                    options.input = Path.GetFullPath(file);
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { problem = "--seed needs a whole number"; return false; }

@@ -25,13 +25,19 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        PointerScript? script = null;
+        if (options.input != null && !PointerScript.TryLoad(options.input, out script, out problem))
+        {
+            Console.Error.WriteLine($"--input: {problem}");
+            return 2;
+        }
         Log.Subscribe(WriteLog);
         GameContent.Prepare(); // sprites and sounds are made while the window opens
         // Ctrl+C and a polite kill end the game the way closing the window does.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
             signals.Add(PosixSignalRegistration.Create(signal, context => { context.Cancel = true; stopRequested = true; }));
         var stats = new FrameStats(options.stats, options.frames ?? 3600);
-        if (options.headless) return RunHeadless(options, stats);
+        if (options.headless) return RunHeadless(options, stats, script);
 
         // Set up: the window first, so a missing display ends the run before anything is written.
         if (!DesktopHost.TryOpenWindow())
@@ -41,7 +47,7 @@ public static class Program
         }
         var world = new World(new WorldOptions { store = OpenStore(options), install = GameContent.Install, randomSeed = options.seed });
         world.LoadSceneNow("GameScene");
-        var host = new DesktopHost(world, options, stats);
+        var host = new DesktopHost(world, options, stats, script);
 
         // The loop.
         while (host.RunFrame(stopRequested)) { }
@@ -53,7 +59,7 @@ public static class Program
     }
 
     /// <summary>The same world and frames without a window: fixed 1/60 s steps as fast as the machine allows.</summary>
-    private static int RunHeadless(Options options, FrameStats stats)
+    private static int RunHeadless(Options options, FrameStats stats, PointerScript? script)
     {
         if (options.screenshot != null) Log.Warning("[Program] --screenshot needs a window; ignored with --headless.");
         var host = new HeadlessHost(new WorldOptions
@@ -66,6 +72,7 @@ public static class Program
         host.LoadScene("GameScene");
         for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n); frame++)
         {
+            script?.Apply(host.world.input, frame, host.world.canvas.screenHeight);
             host.Step(HeadlessHost.DefaultStep);
             stats.FrameEnded();
             if (!stats.playReached && PlayProbe.IsPlaying(host.world)) stats.PlayReached();

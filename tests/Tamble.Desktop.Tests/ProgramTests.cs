@@ -49,6 +49,7 @@ public sealed class ProgramTests : IDisposable
         { new[] { "--frames", "none" }, Array.Empty<string>(), 2, "--frames needs" },
         { new[] { "--frames", "5" }, new[] { "DISPLAY", "WAYLAND_DISPLAY" }, 2, "no display: set DISPLAY or run under xvfb-run" },
         { new[] { "--frames", "5" }, new[] { "DISPLAY=:4077" }, 2, "no display: set DISPLAY or run under xvfb-run" },
+        { new[] { "--headless", "--frames", "5", "--input", "/nonexistent/play.txt" }, Array.Empty<string>(), 2, "--input: cannot read" },
     };
 
     [Theory]
