@@ -19,7 +19,7 @@ public sealed class ProgramTests : IDisposable
         string shot = Path.Combine(folder, "shots", "last.png");
         string data = Path.Combine(folder, "data");
 
-        var run = TambleProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", data });
+        var run = TambleProcess.Run(new[] { "--frames", "330", "--screenshot", shot, "--data-dir", data });
 
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\nstdout: {run.stdout}\nstderr: {run.stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr: {run.stderr}");

@@ -21,7 +21,7 @@ public sealed class StartupWindowTests : IDisposable
 
     [Theory]
     [InlineData(5, true)]
-    [InlineData(150, false)]
+    [InlineData(330, false)]
     public void The_overlay_covers_the_loading_frames_and_the_island_shows_once_faded_in(int frames, bool covered)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),

@@ -13,7 +13,7 @@ public static class CameraRig
     public const string CameraName = "Main Camera";
     /// <summary>Degrees down from the horizon.</summary>
     public const float Pitch = 49.55967f;
-    public const float FieldOfView = 60f;
+    public const float FieldOfView = 75f;
 
     /// <summary>The follow offset from the followed point at <see cref="Pitch"/>.</summary>
     public static Vector3 FollowOffset => new(0f, CameraSystem.FOLLOWCAMERA_ORIGINPOSITION_Y, CameraSystem.FOLLOWCAMERA_ORIGINPOSITION_Y * MathF.Tan(Pitch));

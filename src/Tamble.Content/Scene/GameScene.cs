@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tamble.Engine;
+using Tamble.Content.Gameplay;
+using Tamble.Content.Interface;
 using Tamble.OutGame;
 using Color = Tamble.Engine.Color;
 
@@ -13,12 +15,6 @@ namespace Tamble.Content.Scene;
 public static class GameScene
 {
     public const string SceneName = "GameScene";
-
-    /// <summary>How the camera looks at the island: pitch down, field of view, distance and focus.</summary>
-    private const float CameraPitch = 50f;
-    private const float CameraFieldOfView = 40f;
-    private const float CameraDistance = 112f;
-    private static readonly Vector3 CameraFocus = new(0f, 1f, 1f);
 
     private static SpriteAsset? iconAsset;
     /// <summary>The inline icons of the scene's texts ("<sprite=N>").</summary>
@@ -38,13 +34,10 @@ public static class GameScene
         light.intensity = 0.62f;
         light.ambient = new Color(0.46f, 0.48f, 0.55f);
 
-        var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = CameraFieldOfView;
-        camera.farClip = 800f;
+        GameLayers.Apply(world);
+        var camera = CameraRig.Build();
+        camera.sceneObject.tag = "MainCamera";
         camera.backgroundColor = Color.Hex("#1E7FC0");
-        cameraObject.transform.rotation = MathEx.Euler(CameraPitch, 0f, 0f);
-        cameraObject.transform.position = CameraFocus - cameraObject.transform.forward * CameraDistance;
 
         // Music under its own parent, which the covered field switches off.
         var music = new SceneObject("Music");
@@ -56,6 +49,8 @@ public static class GameScene
 
         var entities = new SceneObject("ExistEntities");
         var canvases = BuildCanvases();
+        AddHud(canvases);
+        canvases.virtualPadUI = VirtualPadView.CreateCanvas();
         var fade = BuildFadeOverlay(out var infoText, out var slider);
 
         var gameMain = new SceneObject("GameMain");
@@ -73,6 +68,21 @@ public static class GameScene
             prepareInfoText = infoText,
             proceedSlider = slider,
         });
+    }
+
+    /// <summary>
+    /// The follower counter over the player and the ride and rental badges from the HUD; the money
+    /// and diamond counters stay those of the game canvas, which draw in order with the clear panel.
+    /// </summary>
+    private static void AddHud(AllCanvases canvases)
+    {
+        var hud = HudCanvas.Build();
+        hud.moneyUI.sceneObject.Destroy();
+        hud.diamondUI.sceneObject.Destroy();
+        canvases.playerPortingCounterRoot?.sceneObject.Destroy();
+        canvases.playerPortingCounterRoot = hud.playerPortingCounterRoot;
+        canvases.playerPortingCounterText = hud.playerPortingCounterText;
+        canvases.boostUI = hud.boostUI;
     }
 
     /// <summary>The model every pooled effect source is copied from.</summary>

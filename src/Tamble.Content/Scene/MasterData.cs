@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamble.Content.Gameplay;
 using Tamble.Engine;
 
 namespace Tamble.Content.Scene;
@@ -18,6 +19,21 @@ public static class MasterData
         stageOrder = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
         stageDiamondAmounts = [15, 20],
         easeDefinition = Ease(),
+        // Movement and camera: the follow camera closes most of the way within a second.
+        moveBaseTime = 2f,
+        moveBaseLength = 0.5f,
+        cameraMoveSpeedPower = 3.5f,
+        // Garbage and release.
+        scrapAttribute = GarbageTemplates.ScrapAttribute,
+        fireAttribute = GarbageTemplates.FireAttribute,
+        craftAttribute = CraftAttribute,
+        cantBringBuggageEffect = GarbageTemplates.CantBringEffect,
+        bringWaitBuggageEffect = GarbageTemplates.BringWaitEffect,
+        metalSparkEffectPrefab = GarbageTemplates.MetalSparkEffect,
+        garbageBreakEffectPrefab = GarbageTemplates.GarbageBreakEffectTemplate,
+        // Money: every stack pays priceOfDollarObject.
+        dollarStackPrefab = DollarStack,
+        dollarStackSize = DollarTemplates.DollarStackGridSize,
         systemResources_GameSound = new GameSoundSystemResources
         {
             stageClearSE = GameSounds.ClearFanfare,
@@ -38,6 +54,13 @@ public static class MasterData
         diamondEffectPrefab = DiamondEffect,
         attributionMasterRaw = "eventName,token\n",
     };
+
+    /// <summary>The category of craft pieces; no piece of the islands has it yet.</summary>
+    public static readonly BuggageAttribute CraftAttribute = new() { attributeName = "Craft" };
+
+    /// <summary>The pooled dollar stack (one per process: the pool keys its copies on it).</summary>
+    public static EntityComponent DollarStack => dollarStack ??= DollarTemplates.CreateDollarStackTemplate();
+    private static EntityComponent? dollarStack;
 
     /// <summary>The five ease curves as keyframes.</summary>
     public static EaseDefinition Ease() => new()

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Tamble.Content.Art;
+using Tamble.Content.Gameplay;
 using Tamble.Engine;
 
 namespace Tamble.Content.Scene;
 
 /// <summary>
 /// The stage templates "StageDatas/&lt;name&gt;": an island from the art kit with its
-/// <see cref="StageData"/> root, the roots of its garbage, clean areas and facilities, and the player.
+/// <see cref="StageData"/> root, its release facilities, its scattered garbage and the player.
 /// </summary>
 public static class StageTemplates
 {
@@ -14,38 +16,142 @@ public static class StageTemplates
     /// <summary>Frames an asynchronous load of a stage takes.</summary>
     public const int LoadFrames = 3;
 
+    /// <summary>
+    /// What one island holds: how many pieces, scattered with which seed over the island's garbage
+    /// areas (or over <paramref name="garbageAreas"/> when given).
+    /// </summary>
+    public sealed record Plan(string name, Func<Transform?, IslandLayout> buildIsland, int garbageCount, int seed, IReadOnlyList<FlatCircle>? garbageAreas = null);
+
+    /// <summary>Island one is cleared by hand in a few minutes; island two holds twice as much.</summary>
+    public static readonly Plan IslandOnePlan = new(IslandOne, Islands.BuildIslandOne, 150, 1101);
+    public static readonly Plan IslandTwoPlan = new(IslandTwo, Islands.BuildIslandTwo, 300, 2202);
+
+    /// <summary>The small one-person kinds the islands are strewn with (large pieces wait for the workers).</summary>
+    public static readonly GarbageKind[] ScatteredKinds =
+    [
+        GarbageModels.TinCan, GarbageModels.PlasticBottle, GarbageModels.CrushedBox, GarbageModels.Tyre,
+        GarbageModels.NewspaperBundle, GarbageModels.WoodenPlank, GarbageModels.LeafPile, GarbageModels.CardboardBox,
+    ];
+
+    /// <summary>Least distance between two scattered pieces.</summary>
+    public const float GarbageSpacing = 0.9f;
+
+    /// <summary>Player tuning: pieces carried at once and running speed in metres a second.</summary>
+    public const int PlayerCarryStock = 10;
+    public const float PlayerSpeed = 5f;
+    public const int PlayerMaxFollowing = 5;
+
+    public const string FurnaceName = "Furnace";
+    public const string ShredderName = "Shredder";
+
+    private static EntityComponent? playerTemplate;
+
+    /// <summary>The player with the holder set up on its own object: 10 pieces of scrap or fire, 5 m/s.</summary>
+    public static EntityComponent PlayerTemplateWithHolder => playerTemplate ??= PlayerTemplate.Create(SetupPlayer);
+
     /// <summary>Registers both stages with the resource catalogue; each is built on its first load.</summary>
     public static void Register(World world)
     {
-        world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + IslandOne, () => Create(IslandOne, Islands.BuildIslandOne), LoadFrames);
-        world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + IslandTwo, () => Create(IslandTwo, Islands.BuildIslandTwo), LoadFrames);
+        foreach (var plan in new[] { IslandOnePlan, IslandTwoPlan })
+        {
+            var p = plan;
+            world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + p.name, () => Create(p), LoadFrames);
+        }
     }
 
-    public static StageData Create(string name, Func<Transform?, IslandLayout> buildIsland)
-        => Template.Create(name, () => Build(name, buildIsland));
+    public static StageData Create(Plan plan) => Template.Create(plan.name, () => Build(plan));
 
-    private static StageData Build(string name, Func<Transform?, IslandLayout> buildIsland)
+    private static StageData Build(Plan plan)
     {
-        var root = new SceneObject(name);
-        var island = buildIsland(root.transform);
+        var root = new SceneObject(plan.name);
+        var island = plan.buildIsland(root.transform);
         var garbage = new SceneObject("Garbage", root.transform);
         var areas = new SceneObject("EffectAreas", root.transform);
         var facilities = new SceneObject("Facilities", root.transform);
 
-        var player = CharacterModel.BuildPlayer(root.transform);
-        player.name = "Player";
-        player.tag = "StickMan";
+        Facility(FacilityTemplates.BuildFurnace(facilities.transform), island.furnace, facilities.transform, DollarPutPoint.Name(plan.name, FurnaceName));
+        Facility(FacilityTemplates.BuildShredder(facilities.transform), island.shredder, facilities.transform, DollarPutPoint.Name(plan.name, ShredderName));
+        var area = FacilityTemplates.BuildReleaseArea(facilities.transform);
+        area.transform.SetPositionAndRotation(island.releaseArea.position, island.releaseArea.rotation);
+
+        ScatterGarbage(plan.garbageAreas is { } own ? island with { garbageAreas = own } : island, garbage.transform, plan.garbageCount, plan.seed);
+
+        var player = Template.Instantiate(PlayerTemplateWithHolder, root.transform);
+        player.sceneObject.name = "Player";
         player.transform.SetPositionAndRotation(island.playerStart.position, island.playerStart.rotation);
-        var playerEntity = player.Add(new EntityComponent());
 
         return root.Add(new StageData
         {
             terrain = island.terrain,
+            terrainBaseHeight = island.terrain.transform.position.Y,
             garbageObjectsRoot = garbage.transform,
             effectAreaObjectsRoot = areas.transform,
             facilityObjectsRoot = facilities.transform,
-            playerObject = playerEntity,
+            playerObject = player,
             lightingType = LightingType.Noon,
         });
+    }
+
+    /// <summary>
+    /// Stands a release facility at its spot and gives it a put point: the pad stays beside it,
+    /// unrotated (the stack grid runs along the world axes), and the put point's entity becomes a
+    /// facility of its own, linked from the release point.
+    /// </summary>
+    private static void Facility(EntityComponent facility, Placement at, Transform facilities, string putPointName)
+    {
+        facility.transform.SetPositionAndRotation(at.position, at.rotation);
+        var pad = facility.transform.Find(FacilityTemplates.DollarPutPointName)!;
+        pad.rotation = Quaternion.Identity;
+        var start = pad.Find("PutStart") ?? pad;
+        var putPoint = DollarPutPoint.Build(start, putPointName);
+        putPoint.transform.SetParent(facilities, worldPositionStays: true);
+        foreach (var component in facility.components)
+            if (component is ReleasePointComponent point) point.dollarPutPointEC = putPoint;
+    }
+
+    /// <summary>Scatters the pieces evenly over the island's garbage areas with a fixed seed, kinds drawn from the same seed.</summary>
+    public static void ScatterGarbage(IslandLayout island, Transform parent, int count, int seed)
+    {
+        var random = new SeededRandom(seed);
+        int areaCount = island.garbageAreas.Count;
+        for (int a = 0; a < areaCount; a++)
+        {
+            int share = count / areaCount + (a < count % areaCount ? 1 : 0);
+            var points = GarbageScatter.Points(island.terrain, island.garbageAreas[a], share, seed + 31 * a, island.keepClear, GarbageSpacing);
+            foreach (var p in points)
+            {
+                var kind = ScatteredKinds[random.Range(0, ScatteredKinds.Length)];
+                GarbageTemplates.Place(kind, parent, parent.InverseTransformPoint(p), random.Range(0f, 360f));
+            }
+        }
+    }
+
+    /// <summary>The player's holder, movement and porter tuning; the holder trigger is the sphere on the player's own object.</summary>
+    private static void SetupPlayer(SceneObject root, EntityComponent entity)
+    {
+        SphereCollider? trigger = null;
+        foreach (var c in root.Components)
+            if (c is SphereCollider s && s.isTrigger) trigger = s;
+        var listener = root.GetComponent<ColliderTriggerListener>();
+        foreach (var component in entity.components)
+        {
+            switch (component)
+            {
+                case BuggageHolderComponent holder:
+                    holder.maxStockBuggage = PlayerCarryStock;
+                    holder.bringableAttributes.Clear();
+                    holder.bringableAttributes.Add(GarbageTemplates.ScrapAttribute);
+                    holder.bringableAttributes.Add(GarbageTemplates.FireAttribute);
+                    holder.stockingPoint = root.transform.Find(PlayerTemplate.HolderName) ?? root.transform;
+                    holder.collider = trigger;
+                    holder.listener = listener;
+                    break;
+                case MoveComponent move:
+                    move.baseSpeed = PlayerSpeed;
+                    move.moveSpeed = PlayerSpeed;
+                    break;
+            }
+        }
+        entity.components.Add(new PorterComponent { maxFollowing = PlayerMaxFollowing, collider = trigger, listener = listener });
     }
 }
