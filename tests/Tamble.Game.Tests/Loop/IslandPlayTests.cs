@@ -1,0 +1,197 @@
+using System.Numerics;
+using Tamble.Content;
+using Tamble.Content.Art;
+using Tamble.Content.Gameplay;
+using Tamble.Content.Scene;
+using Tamble.Engine;
+
+namespace Tamble.Game.Tests.Loop;
+
+/// <summary>The garbage loop played through the pointer on the real game scene, and the real islands' content.</summary>
+public class IslandPlayTests
+{
+    private static int Money(IslandPlay play) => play.stat.money!.currentAmount;
+
+    private static int StoredMoney(IslandPlay play)
+    {
+        foreach (var e in play.Saved.GetProperty("currencies").GetProperty("elementList").EnumerateArray())
+            if (e.GetProperty("key").GetString() == "money") return e.GetProperty("value").GetInt32();
+        return -1;
+    }
+
+    private static int LyingStacks(IslandPlay play)
+        => play.PutPointOf(play.Point("FurnaceReleasePoint")).stockDollars.Count + play.PutPointOf(play.Point("ShredderReleasePoint")).stockDollars.Count;
+
+    /// <summary>Carries everything it can to both release points, then walks over both put points.</summary>
+    private static void Trip(IslandPlay play)
+    {
+        while (play.holder.stockingBuggages.Count < play.holder.maxStockBuggage && play.PickNearest()) { }
+        foreach (var name in new[] { "FurnaceReleasePoint", "ShredderReleasePoint" })
+        {
+            var point = play.Point(name);
+            if (play.holder.stockingBuggages.Any(b => b.buggageType!.attribute == point.targetBuggageAttribute)) play.Deliver(point);
+        }
+    }
+
+    [Fact]
+    public void Dragging_the_player_through_a_small_island_pays_every_piece_and_opens_the_clear_panel()
+    {
+        using var play = new IslandPlay(pieces: 12);
+        Assert.Equal(12, play.stat.garbageList.Count);
+        int worth = 0;
+        foreach (var piece in play.stat.garbageList) worth += piece.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!.buggageType!.pricePower;
+
+        // First trip: a full back of ten pieces, stacked on the player's back, then both put points.
+        while (play.holder.stockingBuggages.Count < play.holder.maxStockBuggage) Assert.True(play.PickNearest());
+        play.LiftFinger();
+        play.host.RunFor(1.5f);
+        var back = play.holder.stockingPoint!.position;
+        Assert.All(play.holder.stockingBuggages, b => Assert.True(b.owner!.transform.position.Y > back.Y - 0.05f, $"{b.owner!.sceneObject.name} is not on the stack"));
+        play.Deliver(play.Point("FurnaceReleasePoint"));
+        play.Deliver(play.Point("ShredderReleasePoint"));
+        Assert.Empty(play.holder.stockingBuggages);
+        Assert.Equal(2, play.stat.garbageList.Count);
+        Assert.True(LyingStacks(play) > 0, "no dollar stacks lie on the put points");
+        play.Collect(play.PutPointOf(play.Point("FurnaceReleasePoint")));
+        play.Collect(play.PutPointOf(play.Point("ShredderReleasePoint")));
+        Assert.True(Money(play) > 0, "walking over the put points paid nothing");
+        Assert.Equal(Money(play), StoredMoney(play));
+        play.host.RunFor(3f);
+        Assert.Equal(Money(play).ToString(System.Globalization.CultureInfo.InvariantCulture), play.Main.canvases!.moneyUI!.moneyText!.text);
+
+        // Second trip clears the island.
+        Trip(play);
+        Assert.Empty(play.stat.garbageList);
+        Assert.Equal(GameStat.GameStatus.Clear, play.stat.gameStatus);
+        play.host.RunFor(1.5f);
+        Assert.True(play.Main.canvases!.clearCanvasItems!.sceneObject.activeSelf, "the clear panel did not open");
+        Assert.Equal(Enumerable.Range(0, 12), play.save.collectedGarbageIDs.Order());
+        // Every piece's worth is either paid (10 a stack) or still lying on a put point.
+        Assert.Equal(worth * play.stat.priceOfDollarObject, Money(play) + LyingStacks(play) * play.stat.priceOfDollarObject);
+    }
+
+    [Fact]
+    public void Each_release_is_saved_and_a_restart_resumes_the_collected_pieces_money_and_stacks()
+    {
+        var store = new Tamble.Engine.Storage.MemoryKeyValueStore();
+        int money, furnaceStacks, shredderStacks;
+        List<int> collected;
+        using (var play = new IslandPlay(pieces: 12, store))
+        {
+            while (play.holder.stockingBuggages.Count < 4) Assert.True(play.PickNearest());
+            var carried = play.holder.stockingBuggages.Select(b => b.idOnStage).ToList();
+            var fire = play.holder.stockingBuggages.Where(b => b.buggageType!.attribute == GarbageTemplates.FireAttribute).Select(b => b.idOnStage).ToList();
+            play.Deliver(play.Point("FurnaceReleasePoint"));
+            // The furnace's release is in the store before any other point is visited.
+            var stored = play.Saved.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            Assert.Equal(fire.Order(), stored.Order());
+            play.Deliver(play.Point("ShredderReleasePoint"));
+            stored = play.Saved.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            Assert.Equal(carried.Order(), stored.Order());
+
+            play.Collect(play.PutPointOf(play.Point("FurnaceReleasePoint")));
+            while (play.PickNearest() && play.holder.stockingBuggages.Count < 3) { }
+            play.Deliver(play.Point("FurnaceReleasePoint"));
+            play.Deliver(play.Point("ShredderReleasePoint"));
+            play.host.RunFor(2f);
+            money = play.stat.money!.currentAmount;
+            furnaceStacks = play.PutPointOf(play.Point("FurnaceReleasePoint")).stockDollars.Count;
+            shredderStacks = play.PutPointOf(play.Point("ShredderReleasePoint")).stockDollars.Count;
+            collected = play.save.collectedGarbageIDs.Order().ToList();
+            Assert.True(money > 0 && furnaceStacks + shredderStacks > 0, $"money {money}, stacks {furnaceStacks}+{shredderStacks}");
+        }
+
+        using var again = new IslandPlay(pieces: 12, store);
+        Assert.Equal(money, again.stat.money!.currentAmount);
+        Assert.Equal(collected, again.save.collectedGarbageIDs.Order());
+        Assert.Equal(12 - collected.Count, again.stat.garbageList.Count);
+        foreach (var piece in again.stat.garbageList)
+        {
+            var buggage = piece.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!;
+            Assert.True(piece.activeInHierarchy && !collected.Contains(buggage.idOnStage), $"piece {buggage.idOnStage} is listed wrongly");
+        }
+        Assert.Equal(furnaceStacks, again.PutPointOf(again.Point("FurnaceReleasePoint")).stockDollars.Count);
+        Assert.Equal(shredderStacks, again.PutPointOf(again.Point("ShredderReleasePoint")).stockDollars.Count);
+    }
+
+    public static TheoryData<string> Islands => new() { StageTemplates.IslandOne, StageTemplates.IslandTwo };
+
+    private static StageTemplates.Plan PlanOf(string name) => name == StageTemplates.IslandOne ? StageTemplates.IslandOnePlan : StageTemplates.IslandTwoPlan;
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void A_real_island_holds_walkable_garbage_that_its_own_release_points_take(string name)
+    {
+        var host = new HeadlessHost();
+        var stage = Template.Instantiate(StageTemplates.Create(PlanOf(name)));
+        var pieces = stage.garbageObjectsRoot!;
+        Assert.InRange(pieces.childCount, 120, 400);
+
+        var taken = new HashSet<BuggageAttribute>();
+        var putPoints = new List<string>();
+        for (int i = 0; i < stage.facilityObjectsRoot!.childCount; i++)
+        {
+            var facility = stage.facilityObjectsRoot.GetChild(i).sceneObject.GetComponent<EntityComponent>()!;
+            foreach (var c in facility.components)
+            {
+                if (c is ReleasePointComponent { targetBuggageAttribute: { } a } point)
+                {
+                    taken.Add(a);
+                    Assert.NotNull(point.dollarPutPointEC);
+                    Assert.Same(stage.facilityObjectsRoot, point.dollarPutPointEC!.transform.parent);
+                }
+                if (c is DollarPutPointComponent put) putPoints.Add(put.identifyName);
+            }
+        }
+        Assert.Equal(2, putPoints.Count);
+        Assert.All(putPoints, p => Assert.StartsWith(name, p, StringComparison.Ordinal));
+
+        for (int i = 0; i < pieces.childCount; i++)
+        {
+            var piece = pieces.GetChild(i);
+            var kind = piece.sceneObject.GetComponent<EntityComponent>()!.components.OfType<BuggageComponent>().Single().buggageType!;
+            Assert.True(stage.terrain!.IsWalkable(piece.position), $"{piece.sceneObject.name} {i} lies off the walkable land at {piece.position}");
+            Assert.Equal(1, kind.requirePicman);
+            Assert.Contains(kind.attribute!, taken);
+        }
+        host.Close();
+    }
+
+    [Fact]
+    public void Both_islands_start_without_an_error_and_their_put_points_have_names_of_their_own()
+    {
+        Singleton.instance = null;
+        using var log = new LogRecorder();
+        var host = new HeadlessHost(GameContent.Install);
+        host.LoadScene(GameScene.SceneName);
+        GameMain Main() => host.world.RootObjects.Select(r => r.sceneObject.GetComponent<GameMain>()).First(m => m != null && !m.sceneObject.IsDestroyed)!;
+        bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
+        var names = new List<string>();
+        void NotePutPoints(GameMain m)
+        {
+            foreach (var group in m.masterSystem!.entityManager.Each<DollarPutPointGroup>()) names.Add(group.data1.identifyName);
+        }
+
+        Assert.True(host.RunUntil(() => Playing(Main()), 900), "island one never became playable");
+        var first = Main();
+        Assert.Equal(StageTemplates.IslandOne, first.gameStat.stageData!.name);
+        Assert.Equal(GameStat.GameStatus.Playing, first.gameStat.gameStatus);
+        Assert.Equal(StageTemplates.IslandOnePlan.garbageCount, first.gameStat.garbageList.Count);
+        NotePutPoints(first);
+        host.RunFor(1f);
+
+        first.masterSystem!.gameEvent.onLoadStage!(1);
+        Assert.True(host.RunUntil(() => Main() != first && Playing(Main()), 900), "island two never became playable");
+        var second = Main();
+        Assert.Equal(StageTemplates.IslandTwo, second.gameStat.stageData!.name);
+        Assert.Equal(StageTemplates.IslandTwoPlan.garbageCount, second.gameStat.garbageList.Count);
+        NotePutPoints(second);
+        host.RunFor(1f);
+
+        Assert.Equal(4, names.Count);
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        host.Close();
+        Singleton.instance = null;
+    }
+}
