@@ -34,6 +34,8 @@ public static class MasterData
         // Money: every stack pays priceOfDollarObject.
         dollarStackPrefab = DollarStack,
         dollarStackSize = DollarTemplates.DollarStackGridSize,
+        // The follower counter floats above the player's head (design units over the feet).
+        portingCountUIOffset = new Vector2(0f, 260f),
         systemResources_GameSound = new GameSoundSystemResources
         {
             stageClearSE = GameSounds.ClearFanfare,
