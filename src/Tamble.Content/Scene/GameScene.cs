@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tamble.Engine;
 using Tamble.Content.Gameplay;
 using Tamble.Content.Interface;
+using Tamble.Engine;
 using Tamble.OutGame;
 using Color = Tamble.Engine.Color;
 
