@@ -13,6 +13,16 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try { return Run(args); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         // The command line.
         if (!Options.TryParse(args, out var options, out var problem))
         {
@@ -82,7 +92,18 @@ public static class Program
         return 0;
     }
 
-    private static FileKeyValueStore OpenStore(Options options) => new(options.dataDir ?? DataFolder.Default());
+    private static FileKeyValueStore OpenStore(Options options)
+    {
+        string folder = options.dataDir ?? DataFolder.Default();
+        try { return new FileKeyValueStore(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"cannot use the data folder {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>The save's folder cannot be made or read; the program says so and ends.</summary>
+    private sealed class DataFolderException(string message) : Exception(message);
 
     private static void WriteLog(LogEntry entry)
     {

@@ -65,4 +65,16 @@ public sealed class ProgramTests : IDisposable
         if (expectedExit == 0) Assert.True(File.Exists(Path.Combine(folder, "data", "store.json")), "the headless run did not flush the store");
         if (expectedExit == 2) Assert.False(Directory.Exists(Path.Combine(folder, "data")), "a refused run touched the data folder");
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_ends_the_program_with_a_message()
+    {
+        string notAFolder = Path.Combine(folder, "plain-file");
+        File.WriteAllText(notAFolder, "x");
+
+        var run = TambleProcess.Run(["--headless", "--frames", "5", "--data-dir", notAFolder]);
+
+        Assert.True(run.exitCode == 2, $"exit {run.exitCode}\nstderr: {run.stderr}");
+        Assert.Contains("cannot use the data folder", run.stderr);
+    }
 }

@@ -13,49 +13,53 @@ public static class GameSounds
         house, bloom, cleanSparkle, clearFanfare, buttonClick, musicBed, waves;
 
     /// <summary>A light pop: something picked up.</summary>
-    public static AudioClip PickUp => pickUp ??= Clip("PickUp", MakePickUp());
+    public static AudioClip PickUp => Once(ref pickUp, static () => Clip("PickUp", MakePickUp()));
     /// <summary>A short whoosh: something thrown.</summary>
-    public static AudioClip Throw => @throw ??= Clip("Throw", MakeThrow());
+    public static AudioClip Throw => Once(ref @throw, static () => Clip("Throw", MakeThrow()));
     /// <summary>A thump with crackles: something lands in the fire.</summary>
-    public static AudioClip FireBurst => fireBurst ??= Clip("FireBurst", MakeFireBurst());
+    public static AudioClip FireBurst => Once(ref fireBurst, static () => Clip("FireBurst", MakeFireBurst()));
     /// <summary>A gritty crunch: a shredder at work.</summary>
-    public static AudioClip Shred => shred ??= Clip("Shred", MakeShred());
+    public static AudioClip Shred => Once(ref shred, static () => Clip("Shred", MakeShred()));
     /// <summary>Two bright notes: money collected.</summary>
-    public static AudioClip Coin => coin ??= Clip("Coin", MakeCoin());
+    public static AudioClip Coin => Once(ref coin, static () => Clip("Coin", MakeCoin()));
     /// <summary>A cheerful rising call: a worker joins.</summary>
-    public static AudioClip WorkerJoin => workerJoin ??= Clip("WorkerJoin", MakeWorkerJoin());
+    public static AudioClip WorkerJoin => Once(ref workerJoin, static () => Clip("WorkerJoin", MakeWorkerJoin()));
     /// <summary>A bubble and a bell: a window opens.</summary>
-    public static AudioClip PopUp => popUp ??= Clip("PopUp", MakePopUp());
+    public static AudioClip PopUp => Once(ref popUp, static () => Clip("PopUp", MakePopUp()));
     /// <summary>A rising bell arpeggio: an upgrade bought.</summary>
-    public static AudioClip UpgradeChime => upgradeChime ??= Clip("UpgradeChime", MakeUpgradeChime());
+    public static AudioClip UpgradeChime => Once(ref upgradeChime, static () => Clip("UpgradeChime", MakeUpgradeChime()));
     /// <summary>Two knocks and a chord: a house built.</summary>
-    public static AudioClip House => house ??= Clip("House", MakeHouse());
+    public static AudioClip House => Once(ref house, static () => Clip("House", MakeHouse()));
     /// <summary>A soft rising shimmer: flowers bloom.</summary>
-    public static AudioClip Bloom => bloom ??= Clip("Bloom", MakeBloom());
+    public static AudioClip Bloom => Once(ref bloom, static () => Clip("Bloom", MakeBloom()));
     /// <summary>High scattered pings: a patch cleaned.</summary>
-    public static AudioClip CleanSparkle => cleanSparkle ??= Clip("CleanSparkle", MakeCleanSparkle());
+    public static AudioClip CleanSparkle => Once(ref cleanSparkle, static () => Clip("CleanSparkle", MakeCleanSparkle()));
     /// <summary>A short brass-like fanfare: the island is clear.</summary>
-    public static AudioClip ClearFanfare => clearFanfare ??= Clip("ClearFanfare", MakeClearFanfare());
+    public static AudioClip ClearFanfare => Once(ref clearFanfare, static () => Clip("ClearFanfare", MakeClearFanfare()));
     /// <summary>A soft tick: a button pressed.</summary>
-    public static AudioClip ButtonClick => buttonClick ??= Clip("ButtonClick", MakeButtonClick());
+    public static AudioClip ButtonClick => Once(ref buttonClick, static () => Clip("ButtonClick", MakeButtonClick()));
     /// <summary>A calm 20-second loop of chords, arpeggio and bass.</summary>
-    public static AudioClip MusicBed => musicBed ??= Clip("MusicBed", MakeMusicBed());
+    public static AudioClip MusicBed => Once(ref musicBed, static () => Clip("MusicBed", MakeMusicBed()));
     /// <summary>A 24-second loop of waves swelling on a shore.</summary>
-    public static AudioClip Waves => waves ??= Clip("Waves", MakeWaves());
+    public static AudioClip Waves => Once(ref waves, static () => Clip("Waves", MakeWaves()));
 
     private static AudioClip[]? effects, loops, all;
 
+    // Clips are made on start-up tasks and may be asked for on another thread meanwhile: whoever
+    // publishes first wins and everyone gets that clip, so a clip's identity (pools key on it) never splits.
+    private static T Once<T>(ref T? field, Func<T> make) where T : class => LazyInitializer.EnsureInitialized(ref field, make);
+
     /// <summary>The short effects, in a fixed order (building them all).</summary>
-    public static IReadOnlyList<AudioClip> Effects => effects ??= new[]
+    public static IReadOnlyList<AudioClip> Effects => Once(ref effects, static () => new[]
     {
         PickUp, Throw, FireBurst, Shred, Coin, WorkerJoin, PopUp, UpgradeChime, House, Bloom, CleanSparkle, ClearFanfare, ButtonClick,
-    };
+    });
 
     /// <summary>The clips meant to loop.</summary>
-    public static IReadOnlyList<AudioClip> Loops => loops ??= new[] { MusicBed, Waves };
+    public static IReadOnlyList<AudioClip> Loops => Once(ref loops, static () => new[] { MusicBed, Waves });
 
     /// <summary>Every clip: the effects, then the loops.</summary>
-    public static IReadOnlyList<AudioClip> All => all ??= [.. Effects, .. Loops];
+    public static IReadOnlyList<AudioClip> All => Once(ref all, static () => Effects.Concat(Loops).ToArray());
 
     /// <summary>The clip of that name (building every clip on first use), or null.</summary>
     public static AudioClip? Get(string name)

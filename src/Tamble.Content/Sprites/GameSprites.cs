@@ -32,7 +32,18 @@ public static class GameSprites
     public const int CoinIndex = 0, DiamondIndex = 1, VideoIndex = 2, WorkerIndex = 3;
 
     private static Library? library;
-    private static Library Lib => library ??= new Library();
+    private static readonly object gate = new();
+
+    // Drawn on a start-up task and possibly asked for on the main thread meanwhile: made once, under a lock.
+    private static Library Lib
+    {
+        get
+        {
+            var made = Volatile.Read(ref library);
+            if (made != null) return made;
+            lock (gate) return library ??= new Library();
+        }
+    }
 
     /// <summary>The icons in their fixed inline order (see the class summary).</summary>
     public static IReadOnlyList<Sprite> Icons => Lib.icons;

@@ -164,7 +164,9 @@ public sealed class SceneObject
         for (int i = transform.childCount - 1; i >= 0; i--) transform.GetChild(i).sceneObject.MarkDestroyed();
         IsDestroyed = true;
         activeInHierarchyFlag = false;
-        foreach (var c in components)
+        // By index over a copy: a hook may add or remove components of this object.
+        var snapshot = components.ToArray();
+        foreach (var c in snapshot)
         {
             if (c.enabledInHierarchyState) { c.enabledInHierarchyState = false; Safe(c, static x => x.OnDisable()); }
             if (world != null) Safe(c, static x => x.OnDestroyed());

@@ -160,7 +160,9 @@ public sealed partial class World
         {
             if (i >= roots.Count) continue;
             var obj = roots[i].sceneObject;
-            if (!obj.persistent) obj.Destroy();
+            if (obj.persistent) continue;
+            try { obj.Destroy(); }
+            catch (Exception e) { ReportException(obj, e, "discarding the scene"); }
         }
         Log.DropSceneSubscribers();
         time.timeSinceSceneLoad = 0f;

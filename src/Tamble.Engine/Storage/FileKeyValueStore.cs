@@ -98,16 +98,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 values[p.Name] = p.Value.GetString()!;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             values.Clear();
             var aside = $"{FilePath}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
+            for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                File.Move(FilePath, aside, overwrite: false);
                 Log.Warning($"[FileKeyValueStore] {FilePath} could not be read ({e.Message}); moved aside to {aside}, starting empty.");
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"[FileKeyValueStore] {FilePath} could not be read ({e.Message}) nor moved aside ({io.Message}); starting empty.");
             }

@@ -245,5 +245,16 @@ public partial class GameMain
         if (holder?.saveData == null) return;
         holder.saveData.offlineEarningStartTime = Singleton.Now();
         holder.Save();
+        // Losing focus may be the last the game hears before a power cut: make the save survive one.
+        if (!focused) FlushStoreDurably();
+    }
+
+    private void FlushStoreDurably()
+    {
+        try { world?.store.FlushDurable(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameMain] The save could not be flushed to disk: {e.Message}");
+        }
     }
 }

@@ -152,6 +152,7 @@ public class StageFlowTests
         rig.host.Step();
         Assert.Equal(writes + 1, rig.store.saveWrites);
         Assert.Equal(lost, rig.store.Saved.GetProperty("offlineEarningStartTime").GetInt64());
+        Assert.Equal(1, rig.store.inner.DurableFlushCount); // losing focus also makes the save survive a power cut
 
         rig.clock.Advance(TimeSpan.FromHours(2));
         var gained = rig.clock.Now.ToBinary();
@@ -159,6 +160,7 @@ public class StageFlowTests
         rig.host.Step();
         Assert.Equal(writes + 2, rig.store.saveWrites);
         Assert.Equal(gained, rig.store.Saved.GetProperty("offlineEarningStartTime").GetInt64());
+        Assert.Equal(1, rig.store.inner.DurableFlushCount);
 
         // Closing the window counts as losing focus.
         rig.clock.Advance(TimeSpan.FromMinutes(1));

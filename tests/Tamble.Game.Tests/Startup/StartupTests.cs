@@ -273,4 +273,18 @@ public class StartupMenuTests
         rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 2, 600);
         Assert.Equal(1, shops);
     }
+
+    [Fact]
+    public void A_scene_reload_while_the_first_start_is_still_loading_still_starts_the_game()
+    {
+        using var rig = new StartupRig();
+        rig.host.Step(); // the master data is still loading
+        rig.world.LoadScene("GameScene");
+
+        var main = rig.RunToPlay();
+
+        Assert.NotNull(Singleton.instance!.saveData);
+        Assert.NotNull(Singleton.instance.resourceData);
+        Assert.True(main.gameStat.playable);
+    }
 }

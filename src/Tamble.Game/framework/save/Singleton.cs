@@ -30,13 +30,14 @@ public sealed class Singleton
         {
             var world = World.Current;
             if (world != null) world.time.targetFrameRate = 60;
-            var holder = new Singleton();
-            instance = holder;
+            instance = new Singleton();
             ECSDefinition.Init();
-            yield return holder.Preload();
-            holder.LoadSave();
         }
-        instance?.Reset();
+        // A scene reloaded while the first start-up was still loading left these undone: finish them now.
+        var holder = instance;
+        if (holder.resourceData == null) yield return holder.Preload();
+        if (holder.saveData == null) holder.LoadSave();
+        holder.Reset();
     }
 
     /// <summary>Loads the master data; waits a frame when the load does not finish at once.</summary>
@@ -95,8 +96,21 @@ public sealed class Singleton
             return;
         }
         store.SetString(SaveDataPath, SaveDataJson.Write(saveData));
-        store.Save();
+        try
+        {
+            store.Save();
+            if (saveFailing) Log.Info("[Singleton] The save is written again.");
+            saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record stays in the store's memory and goes out with the next save that succeeds.
+            if (!saveFailing) Log.Error($"[Singleton] The save could not be written: {e.Message}");
+            saveFailing = true;
+        }
     }
+
+    private static bool saveFailing;
 
     /// <summary>Rolls the login times (the last becomes the previous current, or now) and saves.</summary>
     public void Reset()

@@ -1,0 +1,46 @@
+using Tamble.Engine;
+using Tamble.Engine.Storage;
+
+namespace Tamble.Game.Tests;
+
+public sealed class SaveFailureTests : IDisposable
+{
+    /// <summary>A store whose disk can be pulled away.</summary>
+    private sealed class FlakyStore : IKeyValueStore
+    {
+        public readonly MemoryKeyValueStore inner = new();
+        public bool failing;
+        public bool HasKey(string key) => inner.HasKey(key);
+        public string GetString(string key, string fallback = "") => inner.GetString(key, fallback);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void Save() { if (failing) throw new IOException("disk full"); inner.Save(); }
+        public void FlushDurable() { if (failing) throw new IOException("disk full"); inner.FlushDurable(); }
+    }
+
+    public void Dispose() => Singleton.instance = null;
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_is_logged_once_and_goes_out_with_the_next_save()
+    {
+        var store = new FlakyStore();
+        _ = new HeadlessHost(new WorldOptions { store = store });
+        var holder = new Singleton { saveData = new SaveData() };
+        using var log = new LogRecorder();
+
+        store.failing = true;
+        holder.saveData.diamond = 5;
+        holder.Save();
+        holder.saveData.diamond = 6;
+        holder.Save();
+
+        Assert.Single(log.Lines(LogLevel.Error), l => l.StartsWith("[Singleton] The save could not be written"));
+        Assert.Equal(0, store.inner.SaveCount);
+
+        store.failing = false;
+        holder.Save();
+        Assert.Equal(1, store.inner.SaveCount);
+        Assert.Contains("\"diamond\":6", store.inner.GetString(Singleton.SaveDataPath));
+        Assert.Contains(log.Lines(LogLevel.Info), l => l.Contains("written again"));
+    }
+}
