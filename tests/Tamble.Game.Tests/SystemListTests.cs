@@ -35,15 +35,10 @@ public class SystemListTests
 
         Assert.Equal(39, master.systemsCount);
         Assert.Equal(
-            ["TouchSystem", "LifeTimeSystem", "TweenSystem", "GameRuleSystem", "MoveSystem", "PicManSystem",
-             "BuggageHolderSystem", "ReleasePointSystem", "ItemGetSystem", "RidingSystem", "RoombaSystem",
-             "CraftBaggageSystem", "StageDataSystem", "EnvironmentControllSystem", "SkipableTimerSystem",
-             "HumanRenderingSystem", "CameraSystem", "UISystem", "FishShadowMovementSystem", "SoundSystem",
-             "MissionCountSystem"],
+            SystemOrder.UpdateSystems,
             master.updateSystems.Select(s => s.GetType().Name));
         Assert.Equal(
-            ["GameRuleSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem", "CurrencySystem",
-             "DiamondSystem", "UpgradeSystem", "SkinSystem", "UISystem"],
+            SystemOrder.SaveDataSystems,
             master.useSaveDataSystems.Select(s => s.GetType().Name));
         Assert.Empty(master.longPreUpdateSystems);
         Assert.Empty(master.longUpdateSystems);

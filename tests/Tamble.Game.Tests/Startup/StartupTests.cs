@@ -173,15 +173,10 @@ public class StartupTests
              "TutorialSystem", "MissionCountSystem", "SendAnalyticsSystem"],
             master.systems.Select(s => s.GetType().Name));
         Assert.Equal(
-            ["TouchSystem", "LifeTimeSystem", "TweenSystem", "GameRuleSystem", "MoveSystem", "PicManSystem",
-             "BuggageHolderSystem", "ReleasePointSystem", "ItemGetSystem", "RidingSystem", "RoombaSystem",
-             "CraftBaggageSystem", "StageDataSystem", "EnvironmentControllSystem", "SkipableTimerSystem",
-             "HumanRenderingSystem", "CameraSystem", "UISystem", "FishShadowMovementSystem", "SoundSystem",
-             "MissionCountSystem"],
+            SystemOrder.UpdateSystems,
             master.updateSystems.Select(s => s.GetType().Name));
         Assert.Equal(
-            ["GameRuleSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem", "CurrencySystem",
-             "DiamondSystem", "UpgradeSystem", "SkinSystem", "UISystem"],
+            SystemOrder.SaveDataSystems,
             master.useSaveDataSystems.Select(s => s.GetType().Name));
         Assert.Same(rig.main.canvases, ((UISystem)master.systems[31]).canvases);
         Assert.Same(master.gameStat, main.gameStat);
