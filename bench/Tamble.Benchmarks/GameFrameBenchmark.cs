@@ -20,27 +20,16 @@ public class GameFrameBenchmark
         Singleton.instance = null;
         host = new HeadlessHost(new WorldOptions { store = new MemoryKeyValueStore(), install = GameContent.Install });
         host.LoadScene("GameScene");
-        if (!host.RunUntil(() => Playing(host.world))) throw new InvalidOperationException("the first island did not start");
+        if (!host.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
         // The second island in play order is the larger one.
-        Main(host.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(1);
+        GameMain.Of(host.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(1);
         host.StepFrames(5);
-        if (!host.RunUntil(() => Playing(host.world))) throw new InvalidOperationException("the second island did not start");
+        if (!host.RunUntil(Playing)) throw new InvalidOperationException("the second island did not start");
         host.StepFrames(600); // let every piece come to rest and the pools fill
     }
 
     [Benchmark]
     public void Frame() => host.Step(HeadlessHost.DefaultStep);
 
-    private static GameMain? Main(World world)
-    {
-        foreach (var root in world.RootObjects)
-            if (root.sceneObject.GetComponent<GameMain>() is { } main) return main;
-        return null;
-    }
-
-    private static bool Playing(World world)
-    {
-        var main = Main(world);
-        return main?.masterSystem != null && main.gameStat.playable && (main.fadeLayer == null || !main.fadeLayer.sceneObject.activeSelf);
-    }
+    private bool Playing() => GameMain.Of(host.world)?.isPlaying == true;
 }

@@ -107,7 +107,7 @@ internal sealed class DesktopHost
 
         frames++;
         stats.FrameEnded();
-        if (!stats.playReached && PlayProbe.IsPlaying(world)) stats.PlayReached();
+        if (!stats.playReached && GameMain.Of(world)?.isPlaying == true) stats.PlayReached();
         return !last;
     }
 

@@ -85,7 +85,7 @@ public static class Program
             script?.Apply(host.world.input, frame, host.world.canvas.screenHeight);
             host.Step(HeadlessHost.DefaultStep);
             stats.FrameEnded();
-            if (!stats.playReached && PlayProbe.IsPlaying(host.world)) stats.PlayReached();
+            if (!stats.playReached && GameMain.Of(host.world)?.isPlaying == true) stats.PlayReached();
         }
         host.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));

@@ -14,6 +14,21 @@ namespace Tamble;
 /// </summary>
 public partial class GameMain : Behaviour
 {
+    /// <summary>The entry object of the world's current scene, or null while there is none.</summary>
+    public static GameMain? Of(World world)
+    {
+        var roots = world.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var obj = roots[i].sceneObject;
+            if (!obj.IsDestroyed && obj.GetComponent<GameMain>() is { } main) return main;
+        }
+        return null;
+    }
+
+    /// <summary>Start-up is over: the pipeline runs, play is allowed and the fade overlay is gone.</summary>
+    public bool isPlaying => masterSystem != null && gameStat.playable && (fadeLayer == null || !fadeLayer.sceneObject.activeSelf);
+
     public const string PREPARE_INFOSTRING_STAGELOAD = "Stage Loading...";
     public const string PREPARE_INFOSTRING_GARBAGE = "Garbage Generating...";
     public const string PREPARE_INFOSTRING_FAILED = "ERROR : Failepd stage load.";

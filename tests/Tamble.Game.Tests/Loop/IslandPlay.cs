@@ -50,12 +50,7 @@ internal sealed class IslandPlay : IDisposable
 
     public GameMain Main
     {
-        get
-        {
-            foreach (var root in host.world.RootObjects)
-                if (root.sceneObject.GetComponent<GameMain>() is { } m && !root.sceneObject.IsDestroyed) return m;
-            throw new InvalidOperationException("no GameMain in the scene");
-        }
+        get => GameMain.Of(host.world) ?? throw new InvalidOperationException("no GameMain in the scene");
     }
 
     public GameStat stat => Main.gameStat;

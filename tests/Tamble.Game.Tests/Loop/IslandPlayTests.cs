@@ -164,7 +164,7 @@ public class IslandPlayTests
         using var log = new LogRecorder();
         var host = new HeadlessHost(GameContent.Install);
         host.LoadScene(GameScene.SceneName);
-        GameMain Main() => host.world.RootObjects.Select(r => r.sceneObject.GetComponent<GameMain>()).First(m => m != null && !m.sceneObject.IsDestroyed)!;
+        GameMain Main() => GameMain.Of(host.world)!;
         bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
         var names = new List<string>();
         void NotePutPoints(GameMain m)

@@ -33,7 +33,7 @@ public class GameSceneContentTests : IDisposable
     {
         var host = new HeadlessHost(GameContent.Install);
         host.LoadScene(GameScene.SceneName);
-        GameMain Main() => host.world.RootObjects.Select(r => r.sceneObject.GetComponent<GameMain>()).First(m => m != null)!;
+        GameMain Main() => GameMain.Of(host.world)!;
         bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
 
         Assert.True(host.RunUntil(() => Playing(Main()), 600), "the game never became playable");

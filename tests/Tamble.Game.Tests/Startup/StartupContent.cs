@@ -165,12 +165,7 @@ internal sealed class StartupRig : IDisposable
 
     public GameMain main
     {
-        get
-        {
-            foreach (var root in host.world.RootObjects)
-                if (root.sceneObject.GetComponent<GameMain>() is { } m && !root.sceneObject.IsDestroyed) return m;
-            throw new InvalidOperationException("no GameMain in the scene");
-        }
+        get => GameMain.Of(host.world) ?? throw new InvalidOperationException("no GameMain in the scene");
     }
 
     public FadeLayer fade => main.fadeLayer!;
