@@ -17,7 +17,7 @@ public class SaveBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "tamble-bench-" + Guid.NewGuid().ToString("N"));
-        world = new World(new WorldOptions { store = new FileKeyValueStore(folder), clock = new FakeClock() });
+        world = Runner.InDataFolder(folder, new FakeClock(), 12345).world;
         var now = world.clock.Now;
         var save = new SaveData { savedataVersion = 2, currencies = new(), stageSaveDataList = new() };
         save.currencies.Add("money", 123456);
@@ -75,7 +75,7 @@ public class WalkBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _ = new World();
+        _ = Runner.ForTests();
         var hub = new GameEvent();
         store = new EntityManager(hub);
         for (int i = 0; i < 2000; i++)

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tamble.Content;
+using Tamble.Content.Scene;
 using Tamble.Engine;
-using Tamble.Engine.Storage;
 
 namespace Tamble.Benchmarks;
 
@@ -12,24 +12,24 @@ namespace Tamble.Benchmarks;
 [MemoryDiagnoser]
 public class GameFrameBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Singleton.instance = null;
-        host = new HeadlessHost(new WorldOptions { store = new MemoryKeyValueStore(), install = GameContent.Install });
-        host.LoadScene("GameScene");
-        if (!host.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
+        runner = Runner.ForTests(GameContent.Install);
+        runner.LoadScene(GameScene.SceneName);
+        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
         // The second island in play order is the larger one.
-        GameMain.Of(host.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(1);
-        host.StepFrames(5);
-        if (!host.RunUntil(Playing)) throw new InvalidOperationException("the second island did not start");
-        host.StepFrames(600); // let every piece come to rest and the pools fill
+        GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(1);
+        runner.StepFrames(5);
+        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the second island did not start");
+        runner.StepFrames(600); // let every piece come to rest and the pools fill
     }
 
     [Benchmark]
-    public void Frame() => host.Step(HeadlessHost.DefaultStep);
+    public void Frame() => runner.Step(Runner.FixedStep);
 
-    private bool Playing() => GameMain.Of(host.world)?.isPlaying == true;
+    private bool Playing() => GameMain.Of(runner.world)?.isPlaying == true;
 }

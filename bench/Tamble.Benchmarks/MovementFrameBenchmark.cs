@@ -15,7 +15,7 @@ public class MovementFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _ = new World();
+        _ = Runner.ForTests();
         Singleton.instance = new Singleton { resourceData = new ResourcesData() };
         master = new MasterSystem(new GameStat(), [new TweenSystem(), new TopDownPlayerInputSystem(), new MoveSystem(), new HumanRenderingSystem(), new CameraSystem()]);
         var template = PlayerTemplate.Create();

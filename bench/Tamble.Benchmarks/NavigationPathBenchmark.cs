@@ -13,7 +13,7 @@ namespace Tamble.Benchmarks;
 public class NavigationPathBenchmark
 {
     private const int Agents = 50;
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private NavSurface surface = null!;
     private readonly List<NavAgent> agents = new();
     private readonly Vector3[] goals = new Vector3[Agents * 2];
@@ -23,7 +23,7 @@ public class NavigationPathBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         var o = new SceneObject("surface");
         surface = o.Add(new NavSurface { areaMin = new Vector3(-60, 0, -60), areaMax = new Vector3(60, 0, 60), cellSize = 0.5f, agentRadius = 0.4f });
         var rng = new Random(11);

@@ -21,7 +21,7 @@ public class PhysicsStepBenchmark
         public void OnCollisionExit(Collision collision) => count++;
     }
 
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private PhysicsWorld physics = null!;
     private readonly List<Rigidbody> walkers = new();
     private int frame;
@@ -29,7 +29,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         physics = host.world.physics;
         var m = physics.layerMatrix;
         m.SetAll(ContactKind.None);

@@ -19,6 +19,7 @@ internal sealed class DesktopHost
     /// <summary>Longest frame the world is told about (after a stall, the game slows instead of jumping).</summary>
     private const float MaxDeltaTime = 0.1f;
 
+    private readonly Runner runner;
     private readonly World world;
     private readonly Options options;
     private readonly FrameStats stats;
@@ -68,10 +69,11 @@ internal sealed class DesktopHost
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
 
-    public DesktopHost(World world, Options options, FrameStats stats, PointerScript? script = null)
+    public DesktopHost(Runner runner, Options options, FrameStats stats, PointerScript? script = null)
     {
         this.script = script;
-        this.world = world;
+        this.runner = runner;
+        world = runner.world;
         this.options = options;
         this.stats = stats;
         draw = Draw;
@@ -96,11 +98,11 @@ internal sealed class DesktopHost
         // A replayed pointer takes the mouse's place, and fixed steps make the replay the same every time.
         script?.Apply(world.input, frames, Height);
 
-        float dt = script != null ? 1f / FramesPerSecond : Raylib.GetFrameTime();
-        if (!(dt > 0f)) dt = 1f / FramesPerSecond;
+        float dt = script != null ? Runner.FixedStep : Raylib.GetFrameTime();
+        if (!(dt > 0f)) dt = Runner.FixedStep;
         captureThisFrame = last && options.screenshot != null;
         Raylib.BeginDrawing();
-        world.Frame(Math.Min(dt, MaxDeltaTime), draw);
+        runner.Step(Math.Min(dt, MaxDeltaTime), draw);
         if (captureThisFrame) Capture();
         Raylib.EndDrawing();
         AudioBackend.Update(world);
@@ -111,15 +113,10 @@ internal sealed class DesktopHost
         return !last;
     }
 
-    /// <summary>Ends the session: focus lost, save flushed, then the window and its resources closed.</summary>
+    /// <summary>Ends the session: the run ends (focus lost, save flushed), then the window and its resources close.</summary>
     public void Close()
     {
-        world.DeliverFocus(false);
-        try { world.store.FlushDurable(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[DesktopHost] The save could not be flushed: {e.Message}");
-        }
+        runner.Close();
         if (options.screenshot != null && !screenshotWritten)
         {
             // Closed before the last counted frame: draw the view once more for the picture.

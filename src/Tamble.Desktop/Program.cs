@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Tamble.Content;
+using Tamble.Content.Scene;
 using Tamble.Engine;
-using Tamble.Engine.Storage;
 
 namespace Tamble.Desktop;
 
@@ -55,9 +55,8 @@ public static class Program
             Console.Error.WriteLine(DesktopHost.NoDisplay);
             return 2;
         }
-        var world = new World(new WorldOptions { store = OpenStore(options), install = GameContent.Install, randomSeed = options.seed });
-        world.LoadSceneNow("GameScene");
-        var host = new DesktopHost(world, options, stats, script);
+        var runner = StartGame(options);
+        var host = new DesktopHost(runner, options, stats, script);
 
         // The loop.
         while (host.RunFrame(stopRequested)) { }
@@ -68,42 +67,30 @@ public static class Program
         return host.succeeded ? 0 : 1;
     }
 
-    /// <summary>The same world and frames without a window: fixed 1/60 s steps as fast as the machine allows.</summary>
+    /// <summary>The same game and frames without a window: fixed 1/60 s steps as fast as the machine allows.</summary>
     private static int RunHeadless(Options options, FrameStats stats, PointerScript? script)
     {
         if (options.screenshot != null) Log.Warning("[Program] --screenshot needs a window; ignored with --headless.");
-        var host = new HeadlessHost(new WorldOptions
-        {
-            clock = new SystemClock(),
-            store = OpenStore(options),
-            install = GameContent.Install,
-            randomSeed = options.seed ?? Environment.TickCount,
-        });
-        host.LoadScene("GameScene");
+        var runner = StartGame(options);
         for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n); frame++)
         {
-            script?.Apply(host.world.input, frame, host.world.canvas.screenHeight);
-            host.Step(HeadlessHost.DefaultStep);
+            script?.Apply(runner.world.input, frame, runner.world.canvas.screenHeight);
+            runner.Step();
             stats.FrameEnded();
-            if (!stats.playReached && GameMain.Of(host.world)?.isPlaying == true) stats.PlayReached();
+            if (!stats.playReached && GameMain.Of(runner.world)?.isPlaying == true) stats.PlayReached();
         }
-        host.Close();
+        runner.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));
         return 0;
     }
 
-    private static FileKeyValueStore OpenStore(Options options)
+    /// <summary>The game's run on the wall clock, its save in the data folder, its first scene loaded.</summary>
+    private static Runner StartGame(Options options)
     {
-        string folder = options.dataDir ?? DataFolder.Default();
-        try { return new FileKeyValueStore(folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataFolderException($"cannot use the data folder {folder}: {e.Message}");
-        }
+        var runner = Runner.InDataFolder(options.dataDir ?? DataFolder.Default(), new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
+        runner.LoadScene(GameScene.SceneName);
+        return runner;
     }
-
-    /// <summary>The save's folder cannot be made or read; the program says so and ends.</summary>
-    private sealed class DataFolderException(string message) : Exception(message);
 
     private static void WriteLog(LogEntry entry)
     {

@@ -7,7 +7,7 @@ public class AudioBackendTests
     [Fact]
     public void Sounds_follow_the_engine_clock_with_or_without_a_device()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         using var log = new LogRecorder();
         var samples = new short[2205]; // 0.1 s
         for (int i = 0; i < samples.Length; i++) samples[i] = (short)(3000 * Math.Sin(i * 0.1) * Math.Sin(Math.PI * i / samples.Length));

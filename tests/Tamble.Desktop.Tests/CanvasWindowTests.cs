@@ -54,7 +54,7 @@ public class CanvasWindowTests
         var xvfb = EnsureDisplay();
         try
         {
-            var host = new HeadlessHost(CanvasDemo.Register);
+            var host = Runner.ForTests(CanvasDemo.Register);
             host.LoadScene(CanvasDemo.SceneName);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(540, 960, "canvas test");
@@ -66,7 +66,7 @@ public class CanvasWindowTests
                 {
                     bool last = frame == 2;
                     host.world.MakeCurrent();
-                    host.world.Frame(HeadlessHost.DefaultStep, () =>
+                    host.world.Frame(Runner.FixedStep, () =>
                     {
                         Raylib.BeginDrawing();
                         Raylib.ClearBackground(Raylib_cs.Color.Black);

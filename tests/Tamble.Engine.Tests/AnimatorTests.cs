@@ -30,7 +30,7 @@ public class AnimatorTests
     [InlineData(6, 10f, 0.375f, false)]
     public void CrossFade_blends_over_a_share_of_the_target_length(int steps, float expectedX, float expectedNormalized, bool inTransition)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var a = new AnimationClip("A", 1f, loop: true)
             .AddCurve("", AnimatedProperty.LocalPositionX, Flat(0f))
             .AddCurve("", AnimatedProperty.LocalPositionY, Flat(4f));
@@ -63,7 +63,7 @@ public class AnimatorTests
     [InlineData(true)]
     public void Play_by_name_or_hash_starts_the_state_from_its_beginning(bool byHash)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var open = new AnimationClip("DoorOpen", 1f)
             .AddCurve("Leaf", AnimatedProperty.LocalEulerY, AnimationCurve.Linear(0f, 0f, 1f, 90f));
         var close = new AnimationClip("DoorClose", 1f)
@@ -114,7 +114,7 @@ public class AnimatorTests
     [InlineData(false, 0.5f, 2, 0.25f, 0.25f)]
     public void Normalised_time_grows_past_one_and_only_a_looping_pose_wraps(bool loop, float stateSpeed, int steps, float expectedNormalized, float expectedX)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var clip = new AnimationClip("Slide", 1f, loop).AddCurve("", AnimatedProperty.LocalPositionX, AnimationCurve.Linear(0f, 0f, 1f, 1f));
         var controller = new AnimatorController("Slide");
         controller.AddState("Slide", clip, stateSpeed);
@@ -143,7 +143,7 @@ public class AnimatorTests
     [Fact]
     public void A_bool_parameter_moves_between_states_with_a_blend()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var animator = Build(CharacterController(), "Worker");
         host.StepFrames(3);
         Assert.True(animator.currentStateInfo.IsName("Idle & Move"));
@@ -167,7 +167,7 @@ public class AnimatorTests
     [InlineData(true, "Stocking & StockMove")]
     public void A_jump_leaves_at_its_exit_time_for_the_state_matching_the_load(bool holding, string expected)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var animator = Build(CharacterController(), "Worker");
         animator.SetBool("isHoldBuggage", holding);
         host.StepFrames(3, Dt);
@@ -188,7 +188,7 @@ public class AnimatorTests
     [InlineData(AnimatorConditionMode.Greater, 1f, AnimatorParameterType.Int, 2f, true)]
     public void Transition_conditions_test_their_parameter(AnimatorConditionMode mode, float threshold, AnimatorParameterType type, float value, bool moves)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var c = new AnimatorController("Test");
         if (type == AnimatorParameterType.Float) c.AddFloat("p", 0.5f); else c.AddInteger("p");
         c.AddState("From", loop: true);
@@ -203,7 +203,7 @@ public class AnimatorTests
     [Fact]
     public void Animators_sharing_a_controller_keep_their_own_parameters_state_and_pose()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var spin = new AnimationClip("Spin", 1f, loop: true).AddCurve("Fin", AnimatedProperty.LocalEulerY, AnimationCurve.Linear(0f, 0f, 1f, 80f));
         var c = new AnimatorController("Fish");
         c.AddFloat("Speed", 1f).AddInteger("kind", 3);
@@ -242,7 +242,7 @@ public class AnimatorTests
     [InlineData(30, false)]
     public void Active_tracks_switch_their_target_in_steps(int steps, bool expectedOn)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var clip = new AnimationClip("Open", 2f)
             .AddActive("Lid/Glow", (0f, false), (0.5f, true), (1.5f, false))
             .AddCurve("Lid", AnimatedProperty.LocalScale, AnimationCurve.Linear(0f, 1f, 2f, 2f));
@@ -265,7 +265,7 @@ public class AnimatorTests
     [InlineData(false, 1)]
     public void Events_fire_once_per_pass(bool loop, int expected)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         int calls = 0;
         Animator? seen = null;
         var clip = new AnimationClip("Flap", 1f, loop).AddEvent(0.5f, a => { calls++; seen = a; });
@@ -284,7 +284,7 @@ public class AnimatorTests
     [Fact]
     public void Float_channels_reach_the_track_callback_and_the_animator_handler()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var fromTrack = new List<(string, float)>();
         var fromHandler = new List<(string, float)>();
         var clip = new AnimationClip("Glow", 1f, loop: true)
@@ -304,7 +304,7 @@ public class AnimatorTests
     [InlineData("parent")]
     public void A_switched_off_animator_does_not_advance(string how)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var c = new AnimatorController("Loop");
         c.AddState("Loop", loop: true);
         var parent = new SceneObject("Parent");
@@ -331,7 +331,7 @@ public class AnimatorTests
     public void A_track_on_a_missing_child_is_skipped_with_one_warning()
     {
         using var log = new LogRecorder();
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var clip = new AnimationClip("Wave", 1f, loop: true)
             .AddCurve("Nowhere/Arm", AnimatedProperty.LocalEulerX, Flat(30f))
             .AddCurve("Flag", AnimatedProperty.LocalPositionY, Flat(2f));
@@ -351,7 +351,7 @@ public class AnimatorTests
     public void A_missing_state_is_not_played_and_warned_about_once()
     {
         using var log = new LogRecorder();
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var animator = Build(CharacterController(), "Worker");
         host.StepFrames(2, Dt);
         animator.Play("Falling");
@@ -368,7 +368,7 @@ public class AnimatorTests
     public void Bad_parameter_values_and_names_are_ignored_with_one_warning_each()
     {
         using var log = new LogRecorder();
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var animator = Build(CharacterController(), "Worker");
         animator.SetFloat("MoveSpeed", 0.75f);
         animator.SetFloat("MoveSpeed", float.NaN);

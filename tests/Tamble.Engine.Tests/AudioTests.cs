@@ -25,7 +25,7 @@ public class AudioTests
     [InlineData(true)]
     public void Clip_plays_from_the_call_until_its_length_has_passed(bool playedDuringFrame)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var obj = new SceneObject("speaker");
         var source = obj.Add(new AudioSource { clip = HalfSecond() });
         if (playedDuringFrame)
@@ -48,7 +48,7 @@ public class AudioTests
     [Fact]
     public void One_shots_layer_over_each_other_and_over_the_clip()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var source = new SceneObject("speaker").Add(new AudioSource { clip = HalfSecond("bed"), loop = true, volume = 0.5f });
         var shot = HalfSecond("shot");
         source.Play();
@@ -72,7 +72,7 @@ public class AudioTests
     [Fact]
     public void One_shot_alone_counts_as_playing_until_it_ends()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var source = new SceneObject("speaker").Add(new AudioSource());
         source.PlayOneShot(HalfSecond());
         Assert.True(source.isPlaying);
@@ -88,7 +88,7 @@ public class AudioTests
     [MemberData(nameof(SwitchOffs))]
     public void Switching_a_source_off_stops_every_voice(string how)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var parent = new SceneObject("parent");
         var obj = new SceneObject("speaker", parent.transform);
         var source = obj.Add(new AudioSource { clip = HalfSecond(), loop = true });
@@ -119,7 +119,7 @@ public class AudioTests
     [Fact]
     public void Looping_clip_keeps_playing_and_wraps_its_time()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var source = new SceneObject("music").Add(new AudioSource { clip = HalfSecond(), loop = true });
         source.Play();
         long id = host.world.audio.voices[0].id;
@@ -138,7 +138,7 @@ public class AudioTests
     [Fact]
     public void Paused_source_holds_its_place_and_a_seek_restarts_from_there()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var source = new SceneObject("speaker").Add(new AudioSource { clip = HalfSecond() });
         source.Play();
         host.Step(Eighth);
@@ -160,7 +160,7 @@ public class AudioTests
     [Fact]
     public void Play_on_wake_starts_when_enabled_and_again_after_reactivation()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var obj = new SceneObject("ambience");
         var source = obj.Add(new AudioSource { clip = HalfSecond(), playOnWake = true });
         Assert.True(source.isPlaying);
@@ -175,7 +175,7 @@ public class AudioTests
     [Fact]
     public void Missing_clip_or_switched_off_source_plays_nothing()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         using var log = new LogRecorder();
         var obj = new SceneObject("speaker");
         var source = obj.Add(new AudioSource());

@@ -68,7 +68,7 @@ public class CharacterPoserTests
     [InlineData(9f, true, "Stocking & StockMove", true, true)] // fed a squared speed: clamped to a full stride
     public void Pose_follows_speed_and_carrying(float moveSpeed, bool holding, string state, bool walks, bool carries)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ch = new Character(Controller());
         ch.animator.Play(state);
         ch.animator.SetFloat("MoveSpeed", moveSpeed);
@@ -118,7 +118,7 @@ public class CharacterPoserTests
     [Fact]
     public void Pose_eases_into_a_change_of_speed()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ch = new Character(Controller());
         host.StepFrames(30, Dt);
         ch.animator.SetFloat("MoveSpeed", 1f);
@@ -138,7 +138,7 @@ public class CharacterPoserTests
     [Fact]
     public void A_jump_hops_with_raised_arms_and_crafting_swings_the_arms_with_still_legs()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ch = new Character(Controller(), withHead: false);
         host.StepFrames(10, Dt);
         float restY = 0.9f;
@@ -169,7 +169,7 @@ public class CharacterPoserTests
     public void Poser_without_an_animator_warns_once_and_leaves_the_body_alone()
     {
         using var log = new LogRecorder();
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var root = new SceneObject("Statue");
         var arm = new SceneObject("ArmL", root.transform).transform;
         root.AddComponent<CharacterPoser>();
@@ -181,7 +181,7 @@ public class CharacterPoserTests
     [Fact]
     public void Animation_frames_allocate_nothing()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var clip = new AnimationClip("Wave", 1f, loop: true)
             .AddCurve("Flag", AnimatedProperty.LocalEulerZ, AnimationCurve.EaseInOut(0f, -20f, 1f, 20f))
             .AddCurve("Flag", AnimatedProperty.LocalScale, AnimationCurve.Linear(0f, 1f, 1f, 1.2f))

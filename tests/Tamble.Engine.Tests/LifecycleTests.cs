@@ -19,7 +19,7 @@ public class LifecycleTests
     [Fact]
     public void Behaviour_wakes_starts_then_gets_frames_only_while_active()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent.transform);
         var probe = child.AddComponent<Probe>();

@@ -8,7 +8,7 @@ public class NavigationTests
     /// <summary>A flat 10 x 10 m surface at 0.5 m cells; optionally a wall x 4.5..5.5, z 0..7 on layer 8.</summary>
     private sealed class Field
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly NavSurface surface;
         public BoxCollider? wall;
 
@@ -205,7 +205,7 @@ public class NavigationTests
     [Fact]
     public void Paths_cross_water_only_over_a_walkable_box_and_stand_on_its_top()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ground = new SceneObject("island");
         var walkable = new bool[21, 21];
         for (int z = 0; z <= 20; z++)

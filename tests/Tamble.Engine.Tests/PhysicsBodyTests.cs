@@ -40,7 +40,7 @@ public class PhysicsBodyTests
     [InlineData("box above the feet", 2.5f)]          // ball starts under the box top: no step up
     public void A_falling_body_comes_to_rest_on_the_ground(string ground, float restY)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         FlatTerrain(2f);
         var start = new Vector3(0, 6, 0);
         switch (ground)
@@ -64,7 +64,7 @@ public class PhysicsBodyTests
     [InlineData("ground taken away", 0f, 0.5f)]
     public void A_body_at_rest_wakes_when_disturbed(string disturbance, float movedX, float restY)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         FlatTerrain(0f);
         var deck = StaticBox(new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20));
         var ball = Ball(new Vector3(0, 1.5f, 0));
@@ -90,7 +90,7 @@ public class PhysicsBodyTests
     [Fact]
     public void A_body_far_under_the_ground_keeps_falling()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         FlatTerrain(0f);
         var ball = Ball(new Vector3(0, -50, 0));
         host.RunFor(1f);
@@ -105,7 +105,7 @@ public class PhysicsBodyTests
     [InlineData("box on a layer without solid contact", false)]
     public void A_moving_body_is_pushed_out_of_static_and_lying_boxes(string obstacle, bool stops)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         FlatTerrain(0f);
         var at = new Vector3(3, 0.5f, 0);
         var size = new Vector3(2, 2, 2);
@@ -142,7 +142,7 @@ public class PhysicsBodyTests
     [Fact]
     public void Constraints_and_kinematic_bodies_are_honoured()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var frozen = Ball(new Vector3(0, 10, 0));
         frozen.constraints = (RigidbodyConstraints)116; // position y and all rotations
         frozen.velocity = new Vector3(1, 0, 0);
@@ -170,7 +170,7 @@ public class PhysicsBodyTests
     [InlineData("nan position")]
     public void Bad_numbers_keep_the_last_good_state_with_one_warning(string bad)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ball = Ball(new Vector3(0, 10, 0));
         ball.useGravity = false;
         ball.velocity = new Vector3(1, 0, 0);
@@ -196,7 +196,7 @@ public class PhysicsBodyTests
     [InlineData("capsule of negative height")]
     public void A_collider_of_no_size_is_left_out_with_one_warning(string kind)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ball = Ball(Vector3.Zero);
         ball.isKinematic = true;
         var o = new SceneObject("bad") { layer = 10 };

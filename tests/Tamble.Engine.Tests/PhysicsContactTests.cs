@@ -18,7 +18,7 @@ public class PhysicsContactTests
 
     private sealed class Stage
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly List<string> log = new();
         public readonly List<string> steps = new();
         public PhysicsWorld physics => host.world.physics;

@@ -19,7 +19,7 @@ public class PhysicsQueryTests
     [InlineData(3.7f, 0f)]   // starts overlapping the face
     public void Sphere_cast_sees_what_it_starts_inside(float startX, float distance)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var box = Box(new Vector3(5, 0, 0), layer: 8);
         Assert.True(Physics.SphereCast(new Vector3(startX, 0, 0), 0.5f, Vector3.UnitX, out var hit, 10f, 1 << 8));
         Assert.Same(box, hit.collider);
@@ -34,7 +34,7 @@ public class PhysicsQueryTests
     [Fact]
     public void Raycast_hits_the_nearest_collider_or_the_ground_by_mask()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var g = new SceneObject("ground");
         g.transform.position = new Vector3(-50, 0, -50);
         g.Add(new Terrain { heights = new float[2, 2] { { 0.1f, 0.1f }, { 0.1f, 0.1f } }, size = new Vector3(100, 10, 100) });
@@ -56,7 +56,7 @@ public class PhysicsQueryTests
     [Fact]
     public void Overlap_sphere_follows_moved_objects_and_the_mask()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var a = Box(new Vector3(0, 0, 0), layer: 8);
         var b = Box(new Vector3(3, 0, 0), layer: 10, trigger: true);
         var found = new List<Collider>();

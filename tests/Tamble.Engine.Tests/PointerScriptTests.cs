@@ -30,7 +30,7 @@ public class PointerScriptTests
     [Fact]
     public void Playback_drives_touch_zero_like_the_mouse_with_y_measured_up()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         PointerScript.TryParse("1 down 100 900\n2 move 120 880\n4 up 120 880\n6 down 5 5\n6 up 5 5\n", out var script, out _);
         var seen = new List<(TouchPhase phase, Vector2 at)>();
         for (int frame = 0; frame < 9; frame++)

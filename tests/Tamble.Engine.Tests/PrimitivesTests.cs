@@ -66,7 +66,7 @@ public class PrimitivesTests
     [Fact]
     public void Height_field_is_thinned_faces_up_and_colours_by_height()
     {
-        var world = new HeadlessHost().world;
+        var world = Runner.ForTests().world;
         var terrain = new SceneObject("ground").AddComponent<Terrain>();
         const int res = 129;
         terrain.size = new Vector3(64, 10, 32);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tamble.Engine;
+using Tamble.Engine.Storage;
 
 namespace Tamble.Engine.Tests;
 
@@ -28,7 +29,7 @@ public class SceneTests
     [Fact]
     public void SetActive_switches_the_subtree_and_keeps_child_flags()
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         var a = new SceneObject("a");
         var b = new SceneObject("b", a.transform);
         var c = new SceneObject("c", b.transform);
@@ -45,7 +46,7 @@ public class SceneTests
     [Fact]
     public void Template_is_dormant_and_each_copy_gets_fresh_records_wired_into_itself()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var template = Template.Create("crate", BuildCrate);
         Assert.True(template.isTemplate);
         Assert.False(template.activeInHierarchy);
@@ -72,7 +73,7 @@ public class SceneTests
     [Fact]
     public void Instantiating_keeps_the_source_active_flag_and_an_inactive_copy_does_not_wake()
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         var template = Template.Create("off", () => { var o = BuildCrate(); o.SetActive(false); return o; });
         var copy = Template.Instantiate(template);
         Assert.False(copy.activeSelf);
@@ -85,7 +86,7 @@ public class SceneTests
     [Fact]
     public void LoadScene_discards_at_the_end_of_the_frame_and_keeps_persistent_objects()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         int built = 0;
         host.world.scenes.Register("Island", w => { built++; new SceneObject("ground").AddComponent<Counter>(); });
         host.LoadScene("Island");
@@ -110,7 +111,7 @@ public class SceneTests
     [Fact]
     public void Async_resource_reports_progress_over_frames_and_unknown_paths_answer_null()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         int loads = 0;
         host.world.resources.Register("Big", () => { loads++; return "asset"; }, asyncFrames: 3);
 
@@ -130,7 +131,7 @@ public class SceneTests
         Assert.Null(host.world.resources.Load<Version>("Big")); // wrong type answers null too
     }
 
-    private sealed class Runner : Behaviour { }
+    private sealed class RoutineOwner : Behaviour { }
 
     private static IEnumerator Waits(List<string> log, float seconds)
     {
@@ -151,8 +152,8 @@ public class SceneTests
     [Fact]
     public void Routines_wait_frames_seconds_and_nested_routines()
     {
-        var host = new HeadlessHost();
-        var runner = new SceneObject("r").AddComponent<Runner>();
+        var host = Runner.ForTests();
+        var runner = new SceneObject("r").AddComponent<RoutineOwner>();
         var log = new List<string>();
         var r = runner.StartRoutine(Waits(log, 0.1f));
         Assert.Equal(new[] { "begin" }, log); // first step inside the call
@@ -183,16 +184,16 @@ public class SceneTests
     [Fact]
     public void A_throwing_routine_is_logged_and_dropped_while_others_go_on_and_routines_end_with_their_object()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         using var rec = new LogRecorder();
         var obj = new SceneObject("r");
-        var runner = obj.AddComponent<Runner>();
+        var runner = obj.AddComponent<RoutineOwner>();
         var log = new List<string>();
         var bad = runner.StartRoutine(Throws(log));
         var good = runner.StartRoutine(Ticks(log));
         host.StepFrames(3);
         Assert.True(bad.isDone);
-        Assert.Contains(rec.Lines(LogLevel.Error), l => l.StartsWith("[Runner]") && l.Contains("boom"));
+        Assert.Contains(rec.Lines(LogLevel.Error), l => l.StartsWith("[RoutineOwner]") && l.Contains("boom"));
         Assert.Equal(4, log.Count(l => l == "tick"));
 
         obj.SetActive(false);
@@ -210,7 +211,7 @@ public class SceneTests
     [Fact]
     public void A_throwing_frame_hook_does_not_stop_the_frame()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         using var rec = new LogRecorder();
         var faulty = new SceneObject("f").AddComponent<Faulty>();
         var counter = new SceneObject("c").AddComponent<Counter>();
@@ -224,13 +225,13 @@ public class SceneTests
     public void Time_and_wall_clock_follow_the_host()
     {
         var clock = new FakeClock(new DateTime(2026, 5, 1, 8, 0, 0));
-        var host = new HeadlessHost(new WorldOptions { clock = clock, randomSeed = 3 });
+        var host = new Runner(clock, new MemoryKeyValueStore(), 3);
         host.StepFrames(30, 0.5f);
         Assert.Equal(15.0, host.world.time.time, 5);
         Assert.Equal(30, host.world.time.frameCount);
         clock.Advance(TimeSpan.FromMinutes(5));
         Assert.Equal(new DateTime(2026, 5, 1, 8, 5, 0), DateTime.FromBinary(host.world.clock.NowBinary()));
-        var again = new HeadlessHost(new WorldOptions { randomSeed = 3 });
+        var again = new Runner(new FakeClock(), new MemoryKeyValueStore(), 3);
         Assert.Equal(new GameRandom(3).value, again.world.random.value);
     }
 }

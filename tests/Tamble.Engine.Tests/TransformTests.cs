@@ -58,7 +58,7 @@ public class TransformTests
     [Fact]
     public void World_pose_composes_through_parents()
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         var parent = new SceneObject("p");
         parent.transform.position = new Vector3(10, 0, 0);
         parent.transform.rotation = MathEx.Euler(0, 90, 0);
@@ -80,7 +80,7 @@ public class TransformTests
     [InlineData(false)]
     public void SetParent_keeps_or_drops_the_world_pose(bool keepWorld)
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         var a = new SceneObject("a");
         a.transform.position = new Vector3(3, 0, 0);
         a.transform.rotation = MathEx.Euler(0, 90, 0);
@@ -106,7 +106,7 @@ public class TransformTests
     [Fact]
     public void Non_finite_values_are_ignored_with_one_warning()
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         using var log = new LogRecorder();
         var o = new SceneObject("o");
         o.transform.position = new Vector3(1, 2, 3);

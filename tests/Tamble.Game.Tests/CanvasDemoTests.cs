@@ -10,7 +10,7 @@ public class CanvasDemoTests
     public void Demo_screen_counts_coins_on_click_and_its_list_scrolls()
     {
         using var log = new LogRecorder();
-        var host = new HeadlessHost(CanvasDemo.Register);
+        var host = Runner.ForTests(CanvasDemo.Register);
         host.LoadScene(CanvasDemo.SceneName);
         host.Step();
         var ui = new CanvasDriver(host);

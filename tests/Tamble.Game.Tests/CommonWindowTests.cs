@@ -18,12 +18,12 @@ public class CommonWindowTests : IDisposable
     private const string MessagePath = "CommonWindowCanvas/SafeArea/CommonMessageWindow";
     private const string GrayoutPath = "CommonWindowCanvas/Grayout";
 
-    private readonly HeadlessHost host;
+    private readonly Runner host;
     private readonly CanvasDriver ui;
 
     public CommonWindowTests()
     {
-        host = new HeadlessHost(world =>
+        host = Runner.ForTests(world =>
         {
             CommonWindowContent.Register(world);
             // The content's settings, with two more kinds behind the message window: the derived kind first.

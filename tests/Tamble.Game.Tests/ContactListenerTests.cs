@@ -10,7 +10,7 @@ public class ContactListenerTests
     /// <summary>Two boxes on a headless world; "a" moves on a kinematic body, "b" stands still.</summary>
     private sealed class Stage
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly List<string> log = new();
         public readonly SceneObject a, b;
         public readonly ColliderTriggerListener la, lb;

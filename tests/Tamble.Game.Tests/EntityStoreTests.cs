@@ -5,7 +5,7 @@ namespace Tamble.Game.Tests;
 
 public class EntityStoreTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly GameEvent gameEvent = new();
     private readonly EntityManager store;
     private readonly Dictionary<string, Entity> named = new();

@@ -4,7 +4,7 @@ namespace Tamble.Game.Tests;
 
 public class PipelineTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly List<string> log = new();
 
     private class Probe : AGameSystem, IUpdateSystem, ISystemUseSaveData

@@ -5,7 +5,7 @@ namespace Tamble.Game.Tests;
 
 public class PoolAndLifeTimeTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly MasterSystem master;
     private readonly List<Entity> removed = new();
 

@@ -24,7 +24,7 @@ public sealed class SaveFailureTests : IDisposable
     public void A_save_that_cannot_reach_the_disk_is_logged_once_and_goes_out_with_the_next_save()
     {
         var store = new FlakyStore();
-        _ = new HeadlessHost(new WorldOptions { store = store });
+        _ = new Runner(new FakeClock(), store, 12345);
         var holder = new Singleton { saveData = new SaveData() };
         using var log = new LogRecorder();
 

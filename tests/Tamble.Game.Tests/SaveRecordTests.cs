@@ -10,11 +10,11 @@ public class SaveRecordTests : IDisposable
 {
     private readonly FakeClock clock = new(new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local));
     private readonly MemoryKeyValueStore store = new();
-    private readonly HeadlessHost host;
+    private readonly Runner host;
 
     public SaveRecordTests()
     {
-        host = new HeadlessHost(new WorldOptions { clock = clock, store = store });
+        host = new Runner(clock, store, 12345);
         Singleton.instance = null;
     }
 
@@ -198,14 +198,14 @@ public class SaveRecordTests : IDisposable
         Assert.False(store.HasKey(Singleton.UnreadableSaveDataPath));
     }
 
-    private sealed class Runner : Behaviour { }
+    private sealed class RoutineOwner : Behaviour { }
 
     [Fact]
     public void First_init_loads_master_data_and_a_new_record_then_later_inits_only_roll_the_login_times()
     {
         var data = new ResourcesData();
         host.world.resources.Register(Singleton.ResourceDataPath, () => data, asyncFrames: 2);
-        var runner = new SceneObject("runner").AddComponent<Runner>();
+        var runner = new SceneObject("runner").AddComponent<RoutineOwner>();
 
         var first = runner.StartRoutine(Singleton.Init());
         Assert.True(host.RunUntil(() => first.isDone, 20));

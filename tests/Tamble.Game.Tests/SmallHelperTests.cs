@@ -83,7 +83,7 @@ public class SmallHelperTests
     [InlineData(4, 0, 1f)]
     public void Achievement_rate_is_collected_over_all_and_zero_for_an_empty_stage(int collected, int remaining, float rate)
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         var save = new SaveData { collectedGarbageIDs = collected < 0 ? null! : Enumerable.Range(0, collected).ToList() };
         Singleton.instance = new Singleton { saveData = save };
         try

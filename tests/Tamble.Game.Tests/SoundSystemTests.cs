@@ -5,7 +5,7 @@ namespace Tamble.Game.Tests;
 
 public class SoundSystemTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly GameSoundSystemResources clips = new();
     private readonly AudioSource bgm;
     private readonly AudioSource ambient;

@@ -5,7 +5,7 @@ namespace Tamble.Game.Tests;
 
 public class StageDataTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly StageData stage = new SceneObject("Stage").AddComponent<StageData>();
 
     [Fact]

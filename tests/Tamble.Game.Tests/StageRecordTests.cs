@@ -6,7 +6,7 @@ namespace Tamble.Game.Tests;
 public class StageRecordTests : IDisposable
 {
     private readonly MemoryKeyValueStore store = new();
-    private readonly HeadlessHost host;
+    private readonly Runner host;
     private readonly SaveData save = new() { savedataVersion = 2 };
     private readonly ResourcesData data = new()
     {
@@ -25,7 +25,7 @@ public class StageRecordTests : IDisposable
 
     public StageRecordTests()
     {
-        host = new HeadlessHost(new WorldOptions { store = store, randomSeed = 12345 });
+        host = new Runner(new FakeClock(), store, 12345);
         Singleton.instance = new Singleton { saveData = save, resourceData = data };
         master = new MasterSystem(gameStat, [system]);
     }

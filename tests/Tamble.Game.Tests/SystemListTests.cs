@@ -6,7 +6,7 @@ namespace Tamble.Game.Tests;
 
 public class SystemListTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
 
     private static AGameSystem[] AllSystems()
     {

@@ -9,7 +9,7 @@ public class TouchInputTests : IDisposable
     /// <summary>A headless world whose pipeline holds only the touch system, with every touch event written to a log.</summary>
     private sealed class Rig
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly TouchSystem touch = new(true);
         public readonly MasterSystem master;
         public readonly List<string> log = new();

@@ -10,7 +10,7 @@ public class TweenSchedulerTests
 
     public TweenSchedulerTests()
     {
-        _ = new HeadlessHost();
+        _ = Runner.ForTests();
         scheduler = new TweenSystem();
         master = new MasterSystem(new GameStat(), [scheduler]);
     }

@@ -137,16 +137,3 @@ public sealed class FileKeyValueStore : IKeyValueStore
     [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
     [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 }
-
-/// <summary>Where the user's data lives: XDG_DATA_HOME, else ~/.local/share, folder "tamble".</summary>
-public static class DataFolder
-{
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "tamble");
-    }
-}

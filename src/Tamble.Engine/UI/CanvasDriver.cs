@@ -16,9 +16,9 @@ public sealed class CanvasDriver
     private readonly Action<float> step;
 
     /// <summary>Frame length used for the frames a click takes.</summary>
-    public float deltaTime = HeadlessHost.DefaultStep;
+    public float deltaTime = Runner.FixedStep;
 
-    public CanvasDriver(HeadlessHost host)
+    public CanvasDriver(Runner host)
     {
         world = host.world;
         step = dt => host.Step(dt);

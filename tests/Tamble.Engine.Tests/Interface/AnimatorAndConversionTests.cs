@@ -8,7 +8,7 @@ public class AnimatorAndConversionTests
     [Fact]
     public void Animator_plays_states_reports_normalised_time_and_follows_bool_transitions()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var canvas = Engine.Canvas.Create("Canvas", CanvasScaleMode.Pixels);
         var tab = RectTransform.Create("Tab", canvas.transform, size: new Vector2(100, 100));
         var badge = RectTransform.Create("Badge", tab);
@@ -69,7 +69,7 @@ public class AnimatorAndConversionTests
     [MemberData(nameof(WorldPoints))]
     public void World_to_screen_and_back(Vector3 point)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         host.world.canvas.screenWidth = 540;
         host.world.canvas.screenHeight = 960;
         var camObj = new SceneObject("Camera");
@@ -94,7 +94,7 @@ public class AnimatorAndConversionTests
     [Fact]
     public void Projection_keeps_the_game_axes_and_a_design_canvas_scales_local_points()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var cam = new SceneObject("Camera").Add(new Camera { fieldOfView = 40f });
         var centre = RectTransformUtility.WorldToScreenPoint(cam, new Vector3(0, 0, 10));
         Assert.Equal(new Vector3(270, 480, 10), centre);

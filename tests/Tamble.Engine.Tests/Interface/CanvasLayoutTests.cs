@@ -22,7 +22,7 @@ public class CanvasLayoutTests
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
     {
         _ = name;
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         host.world.canvas.screenWidth = w;
         host.world.canvas.screenHeight = h;
         var canvas = Canvas.Create("Canvas", mode);
@@ -37,7 +37,7 @@ public class CanvasLayoutTests
     [Fact]
     public void Nested_scale_rotation_and_transform_moves_follow_the_parent_chain()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var canvas = Canvas.Create("Canvas", CanvasScaleMode.Pixels);
         var parent = RectTransform.Create("Parent", canvas.transform, anchor: new Vector2(0, 0), size: new Vector2(200, 100));
         parent.pivot = Vector2.Zero;
@@ -69,7 +69,7 @@ public class CanvasLayoutTests
     [Fact]
     public void Layout_groups_place_active_children_in_order_and_fit_their_content()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var canvas = Canvas.Create("Canvas", CanvasScaleMode.Pixels);
         var list = RectTransform.Create("List", canvas.transform, anchor: new Vector2(0, 1), size: new Vector2(300, 0));
         list.pivot = new Vector2(0, 1);

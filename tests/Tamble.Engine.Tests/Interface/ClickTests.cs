@@ -8,7 +8,7 @@ public class ClickTests
     /// <summary>A pixel canvas with Panel/Button (centre 270,480) over an optional full-screen overlay.</summary>
     private sealed class Fixture
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly CanvasDriver ui;
         public readonly Engine.Canvas canvas;
         public readonly RectTransform panel;

@@ -73,7 +73,7 @@ public class RichTextTests
     [Fact]
     public void Inline_sprite_takes_the_line_height_and_its_aspect_and_the_asset_can_be_swapped()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var text = MakeText(new Vector2(400, 100), "<sprite=0 color=#808080>x 30", Coins());
         var pieces = text.GetLayout();
         Assert.True(pieces[0].isSprite);
@@ -90,7 +90,7 @@ public class RichTextTests
     [Fact]
     public void Bad_text_is_drawn_as_far_as_it_goes()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         using var log = new LogRecorder();
 
         // A sprite index with no sprite: the rest still shows, one warning.

@@ -6,9 +6,9 @@ namespace Tamble.Engine.Tests.Interface;
 public class ScrollAndDrawTests
 {
     /// <summary>A 300x400 viewport at (120,280) holding a 1000-high list of 20 rows, the top row a button.</summary>
-    private static (HeadlessHost host, CanvasDriver ui, ScrollRect scroll, RectTransform content, Func<int> clicks) List(ScrollRect.MovementType movement)
+    private static (Runner host, CanvasDriver ui, ScrollRect scroll, RectTransform content, Func<int> clicks) List(ScrollRect.MovementType movement)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ui = new CanvasDriver(host);
         var canvas = Engine.Canvas.Create("Canvas", CanvasScaleMode.Pixels);
         var view = RectTransform.Create("Scroll", canvas.transform, size: new Vector2(300, 400));
@@ -119,7 +119,7 @@ public class ScrollAndDrawTests
     [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_masks_clip()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var canvas = Engine.Canvas.Create("Canvas", CanvasScaleMode.Pixels);
         var outer = RectTransform.Create("Outer", canvas.transform, size: new Vector2(200, 200));
         outer.sceneObject.Add(new CanvasGroup { alpha = 0.5f });

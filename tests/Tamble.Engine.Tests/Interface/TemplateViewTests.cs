@@ -27,7 +27,7 @@ public class TemplateViewTests
     [Fact]
     public void Instantiated_view_points_into_its_own_copy()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var template = Template.Create("Bubble", BuildBubble);
         Assert.True(template.sceneObject.isTemplate);
 

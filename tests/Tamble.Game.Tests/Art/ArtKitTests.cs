@@ -7,7 +7,7 @@ namespace Tamble.Game.Tests.Art;
 /// <summary>Models of the art kit: vertex budgets, named parts and anchors, shared meshes.</summary>
 public sealed class ArtModelTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
 
     public void Dispose() => host.Close();
 

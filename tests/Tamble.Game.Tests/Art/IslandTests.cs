@@ -7,7 +7,7 @@ namespace Tamble.Game.Tests.Art;
 /// <summary>The islands' land and the garbage scatter over it.</summary>
 public sealed class IslandTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
 
     public void Dispose() => host.Close();
 

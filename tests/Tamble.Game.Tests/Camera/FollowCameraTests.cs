@@ -71,7 +71,7 @@ public class FollowCameraTests
     [Fact]
     public void The_rig_camera_looks_straight_at_the_point_it_follows()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var camera = CameraRig.Build(new Vector3(3f, 0f, 7f));
         var toTarget = Vector3.Normalize(new Vector3(3f, 0f, 7f) - camera.transform.position);
         Assert.True(Vector3.Distance(toTarget, camera.transform.forward) < 1e-4f, $"forward {camera.transform.forward}, to target {toTarget}");

@@ -7,7 +7,7 @@ namespace Tamble.Game.Tests.Garbage;
 
 public class GarbageContentTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
 
     public static TheoryData<string> Kinds()
     {

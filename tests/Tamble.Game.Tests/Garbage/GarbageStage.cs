@@ -13,7 +13,7 @@ namespace Tamble.Game.Tests.Garbage;
 /// </summary>
 public sealed class GarbageStage : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly Runner host = Runner.ForTests();
     public readonly GameStat gameStat = new();
     public readonly MasterSystem master;
     public readonly StageData stage;

@@ -11,7 +11,7 @@ public class VirtualPadTests
         public PadOwner(VirtualPadUI view) => SetupSubManagers([new VirtualPadUIManager(view)]);
     }
 
-    private readonly HeadlessHost host = new();
+    private readonly Runner host = Runner.ForTests();
     private readonly GameStat gameStat = new();
     private readonly VirtualPadUI view;
     private readonly GameEvent gameEvent;

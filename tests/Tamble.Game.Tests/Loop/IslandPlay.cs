@@ -21,7 +21,7 @@ internal sealed class IslandPlay : IDisposable
     public const float PadReach = 80f;
 
     public readonly MemoryKeyValueStore store;
-    public readonly HeadlessHost host;
+    public readonly Runner host;
     private bool pressed;
 
     public IslandPlay(int pieces = 12, MemoryKeyValueStore? store = null)
@@ -29,14 +29,10 @@ internal sealed class IslandPlay : IDisposable
         Singleton.instance = null;
         this.store = store ?? new MemoryKeyValueStore();
         var plan = StageTemplates.IslandOnePlan with { garbageCount = pieces, garbageAreas = [SmallArea] };
-        host = new HeadlessHost(new WorldOptions
+        host = new Runner(new FakeClock(), this.store, 12345, world =>
         {
-            store = this.store,
-            install = world =>
-            {
-                GameContent.Install(world);
-                world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + StageTemplates.IslandOne, () => StageTemplates.Create(plan), StageTemplates.LoadFrames);
-            },
+            GameContent.Install(world);
+            world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + StageTemplates.IslandOne, () => StageTemplates.Create(plan), StageTemplates.LoadFrames);
         });
         host.LoadScene(GameScene.SceneName);
         Assert.True(host.RunUntil(() => Main is { masterSystem: not null } m && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf, 900), "the island never became playable");

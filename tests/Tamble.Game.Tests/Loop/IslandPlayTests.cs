@@ -122,7 +122,7 @@ public class IslandPlayTests
     [MemberData(nameof(Islands))]
     public void A_real_island_holds_walkable_garbage_that_its_own_release_points_take(string name)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var stage = Template.Instantiate(StageTemplates.Create(PlanOf(name)));
         var pieces = stage.garbageObjectsRoot!;
         Assert.InRange(pieces.childCount, 120, 400);
@@ -162,7 +162,7 @@ public class IslandPlayTests
     {
         Singleton.instance = null;
         using var log = new LogRecorder();
-        var host = new HeadlessHost(GameContent.Install);
+        var host = Runner.ForTests(GameContent.Install);
         host.LoadScene(GameScene.SceneName);
         GameMain Main() => GameMain.Of(host.world)!;
         bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;

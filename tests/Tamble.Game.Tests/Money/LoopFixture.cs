@@ -14,7 +14,7 @@ public sealed class LoopFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public readonly HeadlessHost host = new();
+    public readonly Runner host = Runner.ForTests();
     public readonly SaveData save = new();
     public readonly ResourcesData data = new();
     public readonly GameStat stat = new();

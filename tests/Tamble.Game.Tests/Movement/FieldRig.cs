@@ -10,7 +10,7 @@ namespace Tamble.Game.Tests.Movement;
 /// </summary>
 public sealed class FieldRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly Runner host = Runner.ForTests();
     public readonly ResourcesData data;
     public readonly GameStat gameStat = new();
     public readonly ScriptedFinger finger = new();

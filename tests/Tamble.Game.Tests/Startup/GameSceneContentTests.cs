@@ -31,7 +31,7 @@ public class GameSceneContentTests : IDisposable
     [Fact]
     public void The_game_starts_on_island_one_and_a_stage_choice_reloads_into_island_two()
     {
-        var host = new HeadlessHost(GameContent.Install);
+        var host = Runner.ForTests(GameContent.Install);
         host.LoadScene(GameScene.SceneName);
         GameMain Main() => GameMain.Of(host.world)!;
         bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;

@@ -141,7 +141,7 @@ internal sealed class StartupRig : IDisposable
     public readonly FakeClock clock = new(new DateTime(2026, 6, 1, 9, 30, 0, DateTimeKind.Local));
     public readonly CountingStore store = new();
     public readonly StartupContent content;
-    public readonly HeadlessHost host;
+    public readonly Runner host;
     public readonly List<string> raised = new();
     private GameMain? lastMain;
 
@@ -150,7 +150,7 @@ internal sealed class StartupRig : IDisposable
         Singleton.instance = null;
         AttributionManager.Instance = null;
         this.content = content ?? new StartupContent();
-        host = new HeadlessHost(new WorldOptions { clock = clock, store = store, install = this.content.Install });
+        host = new Runner(clock, store, 12345, this.content.Install);
         host.LoadScene("GameScene");
     }
 
