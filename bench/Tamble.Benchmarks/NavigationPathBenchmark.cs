@@ -25,7 +25,7 @@ public class NavigationPathBenchmark
     {
         host = Runner.ForTests();
         var o = new SceneObject("surface");
-        surface = o.Add(new NavSurface { areaMin = new Vector3(-60, 0, -60), areaMax = new Vector3(60, 0, 60), cellSize = 0.5f, agentRadius = 0.4f });
+        surface = o.Add(new NavSurface { areaMin = new Vector3(-60, 0, -60), areaMax = new Vector3(60, 0, 60), cellSize = 0.5f, agentRadius = 0.4f, blockerLayers = 1 << 8 });
         var rng = new Random(11);
         Vector3 Spot() => new((float)rng.NextDouble() * 116 - 58, 0, (float)rng.NextDouble() * 116 - 58);
         for (int i = 0; i < 400; i++)

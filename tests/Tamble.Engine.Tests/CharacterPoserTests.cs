@@ -24,7 +24,14 @@ public class CharacterPoserTests
             legL = Part("LegL", root.transform, new Vector3(-0.12f, 0.6f, 0f));
             legR = Part("LegR", root.transform, new Vector3(0.12f, 0.6f, 0f));
             animator = root.Add(new Animator(controller));
-            poser = root.AddComponent<CharacterPoser>();
+            poser = root.Add(new CharacterPoser
+            {
+                speedParameter = "MoveSpeed",
+                carryParameter = "isHoldBuggage",
+                carryState = "Stocking & StockMove",
+                workState = "Craft",
+                jumpState = "JoyfulJump",
+            });
         }
 
         private static Transform Part(string name, Transform parent, Vector3 at)

@@ -15,7 +15,7 @@ public class NavigationTests
         public Field(bool withWall = true, bool build = true)
         {
             var o = new SceneObject("surface");
-            surface = o.Add(new NavSurface { areaMin = Vector3.Zero, areaMax = new Vector3(10, 0, 10), cellSize = 0.5f, agentRadius = 0.25f });
+            surface = o.Add(new NavSurface { areaMin = Vector3.Zero, areaMax = new Vector3(10, 0, 10), cellSize = 0.5f, agentRadius = 0.25f, blockerLayers = 1 << 8 });
             if (withWall) AddWall();
             if (build) surface.BuildNow();
         }

@@ -5,7 +5,6 @@ namespace Tamble.Game.Tests;
 
 public class ContactListenerTests
 {
-    private const int PlayerLayer = 3, FacilityLayer = 10;
 
     /// <summary>Two boxes on a headless world; "a" moves on a kinematic body, "b" stands still.</summary>
     private sealed class Stage
@@ -19,15 +18,15 @@ public class ContactListenerTests
         {
             var matrix = new LayerMatrix();
             matrix.SetAll(ContactKind.None);
-            matrix.Set(PlayerLayer, FacilityLayer, allowed);
+            matrix.Set(GameLayers.Player, GameLayers.Facility, allowed);
             host.world.physics.layerMatrix = matrix;
 
-            a = new SceneObject("a") { layer = PlayerLayer };
+            a = new SceneObject("a") { layer = GameLayers.Player };
             a.Add(new Rigidbody { isKinematic = true, useGravity = false });
             a.Add(new BoxCollider());
             la = a.Add(new ColliderTriggerListener());
 
-            b = new SceneObject("b") { layer = FacilityLayer };
+            b = new SceneObject("b") { layer = GameLayers.Facility };
             b.transform.position = new Vector3(0.5f, 0, 0);
             b.Add(new BoxCollider { isTrigger = trigger });
             lb = b.Add(new ColliderTriggerListener());

@@ -7,8 +7,6 @@ namespace Tamble.Content;
 /// <summary>The dollar stack entity: a pooled, inert money block that lies on a put point's grid.</summary>
 public static class DollarTemplates
 {
-    /// <summary>Props that stand on the ground and touch nothing else.</summary>
-    public const int InertLayer = 16;
     /// <summary>Room between neighbouring stacks on the grid.</summary>
     public const float GridGap = 0.02f;
 
@@ -27,7 +25,7 @@ public static class DollarTemplates
     public static EntityComponent BuildDollarStack(Transform? parent)
     {
         var root = FacilityModels.BuildDollarStack(parent);
-        root.layer = InertLayer;
+        root.layer = GameLayers.InertProp;
         var body = root.Add(new Rigidbody { isKinematic = true });
         var size = FacilityModels.DollarStackSize;
         // Off until the stack lands on its grid place.
@@ -45,8 +43,6 @@ public static class DollarTemplates
 /// </summary>
 public static class DollarPutPoint
 {
-    /// <summary>Facility triggers: release points, put points, upgrade areas.</summary>
-    public const int FacilityTriggerLayer = 10;
     /// <summary>Columns along x, layers upwards, rows along z.</summary>
     public static readonly Vector3Int GridExtent = new(4, 6, 3);
     public const float TriggerHeight = 1.5f;
@@ -62,7 +58,7 @@ public static class DollarPutPoint
     public static EntityComponent Build(Transform anchor, string uniqueName)
     {
         var root = new SceneObject("DollarPutPoint " + uniqueName, anchor);
-        root.layer = FacilityTriggerLayer;
+        root.layer = GameLayers.Facility;
         var start = new SceneObject("PutStartPoint", root.transform);
 
         var step = DollarTemplates.DollarStackGridSize;

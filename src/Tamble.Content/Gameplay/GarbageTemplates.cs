@@ -10,8 +10,6 @@ namespace Tamble.Content.Gameplay;
 /// </summary>
 public static class GarbageTemplates
 {
-    public const string BuggageTag = "Buggage";
-
     public static readonly BuggageAttribute ScrapAttribute = new() { attributeName = "Scrap" };
     public static readonly BuggageAttribute FireAttribute = new() { attributeName = "Fire" };
 
@@ -100,7 +98,7 @@ public static class GarbageTemplates
     private static EntityComponent BuildPiece(GarbageKind kind, Transform? parent)
     {
         var type = TypeOf(kind);
-        var root = new SceneObject(kind.name, parent) { tag = BuggageTag, layer = GameLayers.LyingGarbage };
+        var root = new SceneObject(kind.name, parent) { tag = GameTags.Buggage, layer = GameLayers.LyingGarbage };
         var t = root.transform;
 
         var body = root.Add(new Rigidbody { mass = type.mass });

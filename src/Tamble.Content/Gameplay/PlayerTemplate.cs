@@ -13,8 +13,6 @@ namespace Tamble.Content.Gameplay;
 public static class PlayerTemplate
 {
     public const string TemplateName = "Player";
-    public const string PlayerTag = "StickMan";
-    public const int PlayerLayer = 3;
     public const string HolderName = "Holder";
     public const string ModelName = "PlayerModel";
 
@@ -35,12 +33,11 @@ public static class PlayerTemplate
 
     private static EntityComponent Build(Action<SceneObject, EntityComponent>? extend)
     {
-        var root = new SceneObject(TemplateName) { tag = PlayerTag, layer = PlayerLayer };
+        var root = new SceneObject(TemplateName) { tag = GameTags.StickMan, layer = GameLayers.Player };
 
         var model = CharacterModel.BuildPlayer(root.transform);
         model.name = ModelName;
-        var animator = model.Add(new Animator(HumanController));
-        model.Add(new CharacterPoser { animator = animator });
+        var animator = Animate(model);
 
         var body = root.Add(new Rigidbody { mass = 1f, constraints = RigidbodyConstraints.FreezeRotation });
         var solid = root.Add(new CapsuleCollider
@@ -58,7 +55,7 @@ public static class PlayerTemplate
         var listener = root.Add(new ColliderTriggerListener());
 
         var stackRoot = model.transform.Find(CharacterModel.StackRootName);
-        var holder = new SceneObject(HolderName, root.transform) { layer = PlayerLayer };
+        var holder = new SceneObject(HolderName, root.transform) { layer = GameLayers.Player };
         if (stackRoot != null) holder.transform.localPosition = stackRoot.localPosition;
 
         var entity = root.Add(new EntityComponent
@@ -82,25 +79,43 @@ public static class PlayerTemplate
         return entity;
     }
 
+    /// <summary>Gives a character model the shared animator and a poser that reads its speed, load, work and jump.</summary>
+    public static Animator Animate(SceneObject model)
+    {
+        var animator = model.Add(new Animator(HumanController));
+        model.Add(new CharacterPoser
+        {
+            animator = animator,
+            speedParameter = HumanAnimatorNames.MoveSpeed,
+            carryParameter = HumanAnimatorNames.IsHoldBuggage,
+            carryState = HumanAnimatorNames.StockingAndStockMove,
+            workState = HumanAnimatorNames.Craft,
+            jumpState = HumanAnimatorNames.JoyfulJump,
+        });
+        return animator;
+    }
+
     private static AnimatorController BuildHumanController()
     {
+        const string idle = HumanAnimatorNames.IdleAndMove, carrying = HumanAnimatorNames.StockingAndStockMove;
+        const string jump = HumanAnimatorNames.JoyfulJump, holding = HumanAnimatorNames.IsHoldBuggage;
         var c = new AnimatorController("Human");
-        c.AddFloat("MoveSpeed");
-        c.AddBool("isHoldBuggage");
-        c.AddBool("isCraft");
-        c.AddState("Idle & Move", loop: true);
-        c.AddState("Stocking & StockMove", loop: true);
-        c.AddState("JoyfulJump", loop: false, length: 0.6f);
-        c.AddState("Falling", loop: true);
-        c.AddState("FallingImpact", loop: false, length: 0.4f);
-        c.AddState("Craft", loop: true, length: 0.8f);
-        c.defaultState = "Idle & Move";
+        c.AddFloat(HumanAnimatorNames.MoveSpeed);
+        c.AddBool(holding);
+        c.AddBool(HumanAnimatorNames.IsCraft);
+        c.AddState(idle, loop: true);
+        c.AddState(carrying, loop: true);
+        c.AddState(jump, loop: false, length: 0.6f);
+        c.AddState(HumanAnimatorNames.Falling, loop: true);
+        c.AddState(HumanAnimatorNames.FallingImpact, loop: false, length: 0.4f);
+        c.AddState(HumanAnimatorNames.Craft, loop: true, length: 0.8f);
+        c.defaultState = idle;
 
-        c.AddTransition("Idle & Move", "Stocking & StockMove", 0.1f).WhenBool("isHoldBuggage", true);
-        c.AddTransition("Stocking & StockMove", "Idle & Move", 0.1f).WhenBool("isHoldBuggage", false);
-        c.AddTransition("JoyfulJump", "Stocking & StockMove", 0.1f).WhenBool("isHoldBuggage", true).AfterExitTime(1f);
-        c.AddTransition("JoyfulJump", "Idle & Move", 0.1f).WhenBool("isHoldBuggage", false).AfterExitTime(1f);
-        c.AddTransition("FallingImpact", "Idle & Move", 0.1f).AfterExitTime(1f);
+        c.AddTransition(idle, carrying, 0.1f).WhenBool(holding, true);
+        c.AddTransition(carrying, idle, 0.1f).WhenBool(holding, false);
+        c.AddTransition(jump, carrying, 0.1f).WhenBool(holding, true).AfterExitTime(1f);
+        c.AddTransition(jump, idle, 0.1f).WhenBool(holding, false).AfterExitTime(1f);
+        c.AddTransition(HumanAnimatorNames.FallingImpact, idle, 0.1f).AfterExitTime(1f);
         return c;
     }
 }

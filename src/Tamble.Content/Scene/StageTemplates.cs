@@ -65,6 +65,7 @@ public static class StageTemplates
     {
         var root = new SceneObject(plan.name);
         var island = plan.buildIsland(root.transform);
+        island.terrain.sceneObject.tag = GameTags.Ground;
         var garbage = new SceneObject("Garbage", root.transform);
         var areas = new SceneObject("EffectAreas", root.transform);
         var facilities = new SceneObject("Facilities", root.transform);

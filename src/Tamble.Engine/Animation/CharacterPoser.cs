@@ -7,18 +7,20 @@ namespace Tamble.Engine;
 /// forward with speed, legs and arms swing while walking, arms rise to hold a load, hammer while
 /// working and go up in a jump; idle characters breathe. Runs after the animators each frame.
 /// Parts are children found by name anywhere below this object; arms and legs pivot at the
-/// shoulder and hip (their mesh hangs down from the part's origin).
+/// shoulder and hip (their mesh hangs down from the part's origin). The content names the animator's
+/// parameters and states it reads; a cue left null is never seen.
 /// </summary>
 public sealed class CharacterPoser : Component
 {
     /// <summary>The animator read; null takes the one on this object, else the first below it.</summary>
     public Animator? animator;
 
-    public string speedParameter = "MoveSpeed";
-    public string carryParameter = "isHoldBuggage";
-    public string carryState = "Stocking & StockMove";
-    public string workState = "Craft";
-    public string jumpState = "JoyfulJump";
+    /// <summary>The float parameter of the walking speed.</summary>
+    public string? speedParameter;
+    /// <summary>The bool parameter that is true while a load is held.</summary>
+    public string? carryParameter;
+    /// <summary>The states that show holding a load, working and jumping.</summary>
+    public string? carryState, workState, jumpState;
 
     public string bodyName = "Body", headName = "Head";
     public string armLeftName = "ArmL", armRightName = "ArmR";
@@ -89,12 +91,13 @@ public sealed class CharacterPoser : Component
         if (!a.isActiveAndEnabled || a.runtimeAnimatorController == null || !(dt > 0f)) return;
         RefreshHashes();
 
-        float speedValue = a.HasParameter(speedHash, AnimatorParameterType.Float) ? a.GetFloat(speedHash) : 0f;
+        float speedValue = speedParameter != null && a.HasParameter(speedHash, AnimatorParameterType.Float) ? a.GetFloat(speedHash) : 0f;
         float speed01 = fullSpeed > 0f ? MathEx.Clamp01(speedValue / fullSpeed) : 0f;
         var state = a.GetCurrentAnimatorStateInfo();
-        bool carrying = (a.HasParameter(carryHash, AnimatorParameterType.Bool) && a.GetBool(carryHash)) || state.shortNameHash == carryStateHash;
-        bool working = state.shortNameHash == workHash;
-        bool jumping = state.shortNameHash == jumpHash;
+        bool carrying = (carryParameter != null && a.HasParameter(carryHash, AnimatorParameterType.Bool) && a.GetBool(carryHash))
+            || (carryState != null && state.shortNameHash == carryStateHash);
+        bool working = workState != null && state.shortNameHash == workHash;
+        bool jumping = jumpState != null && state.shortNameHash == jumpHash;
         float jumpTime = jumping ? MathEx.Clamp01(state.normalizedTime) : 1f;
 
         float k = 1f - MathF.Exp(-MathF.Max(0f, smoothing) * dt);
@@ -162,11 +165,18 @@ public sealed class CharacterPoser : Component
 
     private void RefreshHashes()
     {
-        if (!ReferenceEquals(cachedSpeed, speedParameter)) { cachedSpeed = speedParameter; speedHash = Animator.StringToHash(speedParameter); }
-        if (!ReferenceEquals(cachedCarry, carryParameter)) { cachedCarry = carryParameter; carryHash = Animator.StringToHash(carryParameter); }
-        if (!ReferenceEquals(cachedCarryState, carryState)) { cachedCarryState = carryState; carryStateHash = Animator.StringToHash(carryState); }
-        if (!ReferenceEquals(cachedWork, workState)) { cachedWork = workState; workHash = Animator.StringToHash(workState); }
-        if (!ReferenceEquals(cachedJump, jumpState)) { cachedJump = jumpState; jumpHash = Animator.StringToHash(jumpState); }
+        Refresh(speedParameter, ref cachedSpeed, ref speedHash);
+        Refresh(carryParameter, ref cachedCarry, ref carryHash);
+        Refresh(carryState, ref cachedCarryState, ref carryStateHash);
+        Refresh(workState, ref cachedWork, ref workHash);
+        Refresh(jumpState, ref cachedJump, ref jumpHash);
+    }
+
+    private static void Refresh(string? name, ref string? cached, ref int hash)
+    {
+        if (ReferenceEquals(cached, name)) return;
+        cached = name;
+        hash = name != null ? Animator.StringToHash(name) : 0;
     }
 
     /// <summary>Finds the animator and the parts once and keeps their authored pose as the rest pose.</summary>

@@ -20,8 +20,8 @@ public sealed partial class NavSurface : Component
     public Vector3 areaMin, areaMax;
     /// <summary>Boxes agents walk on (their tops); they never block.</summary>
     public readonly List<BoxCollider> walkableBoxes = new();
-    /// <summary>Layers whose active solid colliders block the cells under them.</summary>
-    public int blockerLayers = 1 << 8;
+    /// <summary>Layers whose active solid colliders block the cells under them (none until the content names them).</summary>
+    public int blockerLayers;
     public float agentRadius = 0.4f;
     public float agentHeight = 2f;
     /// <summary>A blocker whose top is this close above the ground is stepped over.</summary>

@@ -15,11 +15,6 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
     public const float LARGEBUGGAGE_BRINGINGOFFSET_Y = 0.13f;
     /// <summary>Largest height difference for the midpoint lift spot.</summary>
     public const float DIFFERENTSTEP_THRESHOLD = 1.0f;
-    public const string BUGGAGE_TAG = "Buggage";
-    /// <summary>Layer of a carried piece.</summary>
-    public const int LAYER_CARRIED = 7;
-    /// <summary>Layer of a large piece being lifted.</summary>
-    public const int LAYER_LIFTED = 9;
     public const float STACK_SETTLETIME = 1f;
     /// <summary>Seconds between look-ups of a release point for a lifted piece while none takes it.</summary>
     public const float RELEASEPOINT_RETRYTIME = 1f;
@@ -69,7 +64,7 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
     public void HandleTriggerEnter(Entity? entity, Collider other)
     {
         var holder = entity?.GetComponent<BuggageHolderComponent>();
-        if (holder == null || !holder.canGetFromStorage || other.tag != BUGGAGE_TAG) return;
+        if (holder == null || !holder.canGetFromStorage || other.tag != GameTags.Buggage) return;
         var buggage = other.sceneObject.GetComponent<ColliderTriggerListener>()?.owner?.GetComponent<BuggageComponent>();
         if (buggage == null || buggage.bringingHolders.Count > 0) return;
         var kind = buggage.buggageType;
@@ -113,7 +108,7 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
         for (int i = 0; i < buggage.bringingHolders.Count; i++) buggage.bringingHolders[i].stockingBuggages.Add(buggage);
 
         var entity = buggage.owner!;
-        entity.sceneObject.layer = LAYER_LIFTED;
+        entity.sceneObject.layer = GameLayers.Lifted;
         holder.followingLargeBuggages.Add(buggage);
         var ec = entity.sceneObject.GetComponent<EntityComponent>();
         if (ec != null) holder.followingLargeBuggagesEC.Add(ec);
@@ -136,7 +131,7 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
         if (buggage.collider != null) buggage.collider.enabled = false;
         if (buggage.trigger != null) buggage.trigger.enabled = false;
         if (buggage.rigidbody != null) buggage.rigidbody.isKinematic = true;
-        entity.sceneObject.layer = LAYER_CARRIED;
+        entity.sceneObject.layer = GameLayers.Carried;
 
         buggage.bringingHolders.Add(holder);
         var move = holder.owner?.GetComponent<MoveComponent>();

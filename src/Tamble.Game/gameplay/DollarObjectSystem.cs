@@ -10,7 +10,6 @@ namespace Tamble;
 /// </summary>
 public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
 {
-    public const string PLAYER_TAG = "StickMan";
     /// <summary>Seconds a new stack flies to its grid place.</summary>
     public const float PUT_PERIOD = 1f;
     /// <summary>Seconds collected stacks fly into the player.</summary>
@@ -164,7 +163,7 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
     /// <summary>The put point's trigger: the player walking in collects every stack lying there.</summary>
     public void GetAllDollarStack(Entity? entity, Collider other)
     {
-        if (other.sceneObject.tag != PLAYER_TAG) return;
+        if (other.sceneObject.tag != GameTags.StickMan) return;
         var human = other.sceneObject.GetComponent<ColliderTriggerListener>()?.owner?.GetComponent<HumanComponent>();
         if (human == null) return;
         var point = entity?.GetComponent<DollarPutPointComponent>();

@@ -11,10 +11,6 @@ namespace Tamble;
 /// </summary>
 public class GarbageSystem : AGameSystem, ISystemUseSaveData
 {
-    /// <summary>Layer of a lying piece.</summary>
-    public const int LAYER_LYINGBUGGAGE = 8;
-    /// <summary>Layer of the volume below the stage that catches fallen pieces.</summary>
-    public const int LAYER_RECOVERING = 14;
     public const string RECOVERINGCOLLIDER_NAME = "RecoveringCollider";
     public static readonly Vector3 RECOVERINGCOLLIDER_POSITION = new(0f, -100f, 0f);
     public static readonly Vector3 RECOVERINGCOLLIDER_SIZE = new(5000f, 50f, 5000f);
@@ -154,7 +150,7 @@ public class GarbageSystem : AGameSystem, ISystemUseSaveData
             body.mass = kind.mass;
             body.drag = 0f;
         }
-        entity.sceneObject.layer = LAYER_LYINGBUGGAGE;
+        entity.sceneObject.layer = GameLayers.LyingGarbage;
 
         if (buggage.dungGroundRenderer != null)
         {
@@ -223,7 +219,7 @@ public class GarbageSystem : AGameSystem, ISystemUseSaveData
     /// <summary>Makes the trigger volume below the stage that sets fallen pieces back on the ground.</summary>
     public void SetupRecoveringPenetrateGarbages()
     {
-        var volume = new SceneObject(RECOVERINGCOLLIDER_NAME) { layer = LAYER_RECOVERING };
+        var volume = new SceneObject(RECOVERINGCOLLIDER_NAME) { layer = GameLayers.Recovery };
         volume.transform.position = RECOVERINGCOLLIDER_POSITION;
         var box = volume.Add(new BoxCollider { size = RECOVERINGCOLLIDER_SIZE, isTrigger = true });
         var listener = volume.Add(new ColliderTriggerListener());

@@ -9,15 +9,15 @@ namespace Tamble;
 /// </summary>
 public class HumanRenderingSystem : AGameSystem, IUpdateSystem
 {
-    public static readonly int PARAMETERHASH_MOVESPEED = Animator.StringToHash("MoveSpeed");
-    public static readonly int PARAMETERHASH_ISHOLDBUGGAGE = Animator.StringToHash("isHoldBuggage");
-    public static readonly int PARAMETERHASH_ISCRAFTING = Animator.StringToHash("isCraft");
-    public static readonly int STATEHASH_FALLING = Animator.StringToHash("Falling");
-    public static readonly int STATEHASH_FALLIMPACTING = Animator.StringToHash("FallingImpact");
-    public static readonly int STATEHASH_IDLE_AND_MOVE = Animator.StringToHash("Idle & Move");
-    public static readonly int STATEHASH_STOCKING_AND_STOCKMOVE = Animator.StringToHash("Stocking & StockMove");
-    public static readonly int STATEHASH_JOYFULJUMP = Animator.StringToHash("JoyfulJump");
-    public static readonly int STATEHASH_CRAFT = Animator.StringToHash("Craft");
+    public static readonly int PARAMETERHASH_MOVESPEED = Animator.StringToHash(HumanAnimatorNames.MoveSpeed);
+    public static readonly int PARAMETERHASH_ISHOLDBUGGAGE = Animator.StringToHash(HumanAnimatorNames.IsHoldBuggage);
+    public static readonly int PARAMETERHASH_ISCRAFTING = Animator.StringToHash(HumanAnimatorNames.IsCraft);
+    public static readonly int STATEHASH_FALLING = Animator.StringToHash(HumanAnimatorNames.Falling);
+    public static readonly int STATEHASH_FALLIMPACTING = Animator.StringToHash(HumanAnimatorNames.FallingImpact);
+    public static readonly int STATEHASH_IDLE_AND_MOVE = Animator.StringToHash(HumanAnimatorNames.IdleAndMove);
+    public static readonly int STATEHASH_STOCKING_AND_STOCKMOVE = Animator.StringToHash(HumanAnimatorNames.StockingAndStockMove);
+    public static readonly int STATEHASH_JOYFULJUMP = Animator.StringToHash(HumanAnimatorNames.JoyfulJump);
+    public static readonly int STATEHASH_CRAFT = Animator.StringToHash(HumanAnimatorNames.Craft);
 
     /// <summary>Cross-fade shares of the state's length.</summary>
     private const float JoyfulJumpFade = 0.025f;

@@ -18,8 +18,6 @@ public class ReleasePointSystem : AGameSystem, IUpdateSystem
     /// <summary>Gap between workers sent home one by one.</summary>
     public const float RELEASE_INTERVAL = 0.2f;
     public const string PROPERTYNAME_FILLAMOUNT = "_FillAmount";
-    /// <summary>Layer of a worker walking on its own.</summary>
-    public const int LAYER_WALKINGWORKER = 7;
 
     /// <summary>Scratch block for the gauges.</summary>
     public MaterialPropertyBlock? propertyBlock;
@@ -293,7 +291,7 @@ public class ReleasePointSystem : AGameSystem, IUpdateSystem
             gameEvent.onReleasePicmans?.Invoke(releasePoint, porter!, new List<PicManComponent> { worker });
             worker.headPorter = null;
         }
-        entity.sceneObject.layer = LAYER_WALKINGWORKER;
+        entity.sceneObject.layer = GameLayers.Carried;
         worker.followTarget = null;
         worker.followTargetName = "";
         var rental = entity.GetComponent<RentalPicManComponent>();
@@ -333,7 +331,7 @@ public class ReleasePointSystem : AGameSystem, IUpdateSystem
         var entity = worker.owner;
         if (entity == null) yield break;
         entity.transform.SetParent(null, true);
-        entity.sceneObject.layer = LAYER_WALKINGWORKER;
+        entity.sceneObject.layer = GameLayers.Carried;
         worker.state = PicManComponent.State.Effect;
         var agent = worker.navMeshAgent;
         if (agent != null)

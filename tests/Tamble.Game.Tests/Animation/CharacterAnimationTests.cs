@@ -60,24 +60,24 @@ public class CharacterAnimationTests
 
         // Five frames of ramp make 0.25; the animator shows the ramp as the fifth frame began.
         Assert.Equal(0.25f, rig.move.currentMoveSpeed, 4);
-        Assert.Equal(0.2f, rig.animator.GetFloat("MoveSpeed"), 4);
-        Assert.False(rig.animator.GetBool("isHoldBuggage"));
+        Assert.Equal(0.2f, rig.animator.GetFloat(HumanAnimatorNames.MoveSpeed), 4);
+        Assert.False(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
 
         var stack = rig.player.GetComponent<BuggageHolderComponent>()!.stockingBuggages;
         stack.Add(Piece());
         rig.Frames(1);
-        Assert.True(rig.animator.GetBool("isHoldBuggage"));
+        Assert.True(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
         rig.Frames(10);
-        Assert.Equal("Stocking & StockMove", rig.animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, rig.animator.GetCurrentAnimatorStateInfo().name);
         stack.Clear();
         rig.Frames(1);
-        Assert.False(rig.animator.GetBool("isHoldBuggage"));
+        Assert.False(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
     }
 
     [Theory]
     // Pieces still on the stack after the release, and the state the character shows.
-    [InlineData(1, "Stocking & StockMove")]
-    [InlineData(0, "Idle & Move")]
+    [InlineData(1, HumanAnimatorNames.StockingAndStockMove)]
+    [InlineData(0, HumanAnimatorNames.IdleAndMove)]
     public void A_pick_up_shows_the_carrying_state_and_only_releasing_the_last_piece_returns_to_idle(int piecesLeft, string state)
     {
         using var rig = new FieldRig();
@@ -86,7 +86,7 @@ public class CharacterAnimationTests
         var second = Piece();
         holder.stockingBuggages.Add(first);
         rig.gameEvent.onGetBuggage!(holder, first);
-        Assert.Equal("Stocking & StockMove", rig.animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, rig.animator.GetCurrentAnimatorStateInfo().name);
         holder.stockingBuggages.Add(second);
         rig.gameEvent.onGetBuggage!(holder, second);
         rig.Frames(10);
@@ -112,8 +112,8 @@ public class CharacterAnimationTests
 
         rig.gameEvent.onGetLargeBuggage!(piece);
 
-        Assert.Equal("Stocking & StockMove", a.State);
-        Assert.Equal("Stocking & StockMove", b.State);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, a.State);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, b.State);
     }
 
     [Fact]
@@ -130,14 +130,14 @@ public class CharacterAnimationTests
 
         Assert.Same(active, worker.human.renderer.material);
         Assert.True(worker.body.isKinematic);
-        Assert.Equal("JoyfulJump", worker.State);
+        Assert.Equal(HumanAnimatorNames.JoyfulJump, worker.State);
         Assert.True(worker.human.animator!.IsInTransition());
         rig.Frames(28);
         Assert.True(worker.body.isKinematic);
         rig.Frames(5);
         Assert.False(worker.body.isKinematic);
         rig.host.RunFor(1f);
-        Assert.Equal("Idle & Move", worker.State);
+        Assert.Equal(HumanAnimatorNames.IdleAndMove, worker.State);
 
         // A worker made active by force takes the active look too.
         var forced = new Worker(rig, active);
@@ -153,20 +153,20 @@ public class CharacterAnimationTests
         using var rig = new FieldRig();
         var worker = new Worker(rig, new Material("Active", Engine.Color.white));
         rig.gameEvent.onSpawnPicMan!(worker.picMan);
-        Assert.Equal("Falling", worker.State);
+        Assert.Equal(HumanAnimatorNames.Falling, worker.State);
         rig.gameEvent.onPicManFallGround!(worker.picMan);
-        Assert.Equal("FallingImpact", worker.State);
+        Assert.Equal(HumanAnimatorNames.FallingImpact, worker.State);
         Assert.True(worker.human.animator!.IsInTransition());
 
         var rider = new RiderComponent();
         rig.player.AddComponent(rider);
         rider.owner = rig.player;
         rig.gameEvent.onRideVehicle!(rider, null, new VehicleType(), 2);
-        Assert.Equal("JoyfulJump", rig.animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(HumanAnimatorNames.JoyfulJump, rig.animator.GetCurrentAnimatorStateInfo().name);
         rig.host.RunFor(1f);
-        Assert.Equal("Idle & Move", rig.animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(HumanAnimatorNames.IdleAndMove, rig.animator.GetCurrentAnimatorStateInfo().name);
         rig.gameEvent.onGetOffVehicle!(rider);
-        Assert.Equal("JoyfulJump", rig.animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(HumanAnimatorNames.JoyfulJump, rig.animator.GetCurrentAnimatorStateInfo().name);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public class CharacterAnimationTests
         rig.gameEvent.onPlayCraftAnimation!(worker.picMan);
 
         Assert.Equal(crafting, system.GetCraftingState(worker.human));
-        Assert.Equal(crafting ? "Craft" : "Idle & Move", worker.State);
+        Assert.Equal(crafting ? HumanAnimatorNames.Craft : HumanAnimatorNames.IdleAndMove, worker.State);
         Assert.Equal(crafting ? 1 : 0, worker.tools.Count(t => t.sceneObject.activeSelf));
     }
 }

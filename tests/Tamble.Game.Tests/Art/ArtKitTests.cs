@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamble.Content.Art;
+using Tamble.Content.Gameplay;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Art;
@@ -113,13 +114,9 @@ public sealed class ArtModelTests : IDisposable
     public void The_character_poser_walks_every_part_and_leaves_the_pile_anchor_steady(string model)
     {
         var root = Build(model);
-        var controller = new AnimatorController("Human");
-        controller.AddFloat("MoveSpeed").AddBool("isHoldBuggage");
-        controller.AddState("Idle & Move", loop: true);
-        var animator = root.Add(new Animator(controller));
-        animator.Play("Idle & Move");
-        animator.SetFloat("MoveSpeed", 1f);
-        root.AddComponent<CharacterPoser>();
+        var animator = PlayerTemplate.Animate(root);
+        animator.Play(HumanAnimatorNames.IdleAndMove);
+        animator.SetFloat(HumanAnimatorNames.MoveSpeed, 1f);
         var stack = Find(root.transform, CharacterModel.StackRootName)!;
         var stackRest = stack.position;
         var rest = new Dictionary<string, Quaternion>();

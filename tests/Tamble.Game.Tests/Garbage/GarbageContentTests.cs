@@ -26,7 +26,7 @@ public class GarbageContentTests
         var piece = entity.GetComponent<BuggageComponent>()!;
         var type = piece.buggageType!;
 
-        Assert.Equal("Buggage", holder.sceneObject.tag);
+        Assert.Equal(GameTags.Buggage, holder.sceneObject.tag);
         Assert.Equal(GameLayers.LyingGarbage, holder.sceneObject.layer);
         Assert.NotNull(entity.GetComponent<MoveComponent>()!.rigidbody);
         Assert.Same(holder.sceneObject, piece.collider!.sceneObject);

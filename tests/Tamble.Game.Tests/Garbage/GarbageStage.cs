@@ -55,7 +55,7 @@ public sealed class GarbageStage : IDisposable
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(-20f, 0f, -20f);
         var terrain = ground.Add(new Terrain { heights = heights ?? new float[2, 2], size = new Vector3(40f, 1f, 40f) });
-        ground.Add(new NavSurface { terrain = terrain, cellSize = 0.5f, agentRadius = 0.25f, blockerLayers = 0 }).BuildNow();
+        ground.Add(new NavSurface { terrain = terrain, cellSize = 0.5f, agentRadius = 0.25f }).BuildNow();
 
         stage = new SceneObject("Stage").AddComponent<StageData>();
         stage.terrain = terrain;
@@ -84,7 +84,7 @@ public sealed class GarbageStage : IDisposable
 
     private Entity BuildPlayer(int maxStock)
     {
-        var root = new SceneObject("Player") { tag = "StickMan", layer = GameLayers.Player };
+        var root = new SceneObject("Player") { tag = GameTags.StickMan, layer = GameLayers.Player };
         var body = root.Add(new Rigidbody { isKinematic = true });
         root.Add(new CapsuleCollider { center = new Vector3(0f, 0.8f, 0f), radius = 0.3f, height = 1.6f });
         var bodyListener = root.Add(new ColliderTriggerListener());
@@ -136,7 +136,7 @@ public sealed class GarbageStage : IDisposable
     /// <summary>A worker in the player's chain that may carry the category (its holder trigger is 0.6 wide).</summary>
     public PicManComponent AddFollower(BuggageAttribute attribute, Vector3 at)
     {
-        var obj = new SceneObject($"Worker{porter.followingList.Count}") { tag = "PicMan", layer = GameLayers.FollowingWorker };
+        var obj = new SceneObject($"Worker{porter.followingList.Count}") { tag = GameTags.PicMan, layer = GameLayers.FollowingWorker };
         obj.transform.position = at;
         var body = obj.Add(new Rigidbody { isKinematic = true });
         var trigger = obj.Add(new BoxCollider { center = new Vector3(0f, 0.4f, 0f), size = new Vector3(0.6f, 0.8f, 0.6f), isTrigger = true });

@@ -95,7 +95,7 @@ public sealed class LoopFixture : IDisposable
     /// <summary>The player: tagged "StickMan", with a trigger, a body and the listener of its entity.</summary>
     public SceneObject Player(Vector3 position)
     {
-        var obj = new SceneObject("Player") { tag = DollarObjectSystem.PLAYER_TAG, layer = 3 };
+        var obj = new SceneObject("Player") { tag = GameTags.StickMan, layer = GameLayers.Player };
         obj.transform.position = position;
         obj.Add(new Rigidbody { isKinematic = true, useGravity = false });
         obj.Add(new SphereCollider { isTrigger = true, radius = 0.5f });

@@ -12,8 +12,8 @@ public class PlayerTemplateTests
         using var rig = new FieldRig();
         var obj = rig.player.sceneObject;
 
-        Assert.Equal("StickMan", obj.tag);
-        Assert.Equal(3, obj.layer);
+        Assert.Equal(GameTags.StickMan, obj.tag);
+        Assert.Equal(GameLayers.Player, obj.layer);
         Assert.NotNull(obj.GetComponent<EntityComponent>());
         Assert.Equal(1, rig.master.entityManager.GetEntityNumbers<PlayerGroup>());
         Assert.Equal(1, rig.master.entityManager.GetEntityNumbers<MovePlayerGroup>());

@@ -41,7 +41,7 @@ public class GameSceneContentTests : IDisposable
         var stage = first.gameStat.stageData!;
         Assert.Equal(StageTemplates.IslandOne, stage.name);
         Assert.NotNull(stage.terrain);
-        Assert.Equal("StickMan", stage.playerObject!.sceneObject.tag);
+        Assert.Equal(GameTags.StickMan, stage.playerObject!.sceneObject.tag);
         Assert.Equal(15, stage.diamondAmount);
         Assert.NotNull(first.bgmSource!.transform.parent);
 

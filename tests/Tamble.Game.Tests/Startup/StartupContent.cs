@@ -55,7 +55,7 @@ internal sealed class StartupContent
         var facilities = new SceneObject("Facilities", root.transform);
         new SceneObject("Furnace", facilities.transform).Add(new EntityComponent { components = { new ReleasePointComponent() } });
         new SceneObject("House", facilities.transform).Add(new EntityComponent { components = { new UpgradableComponent() } });
-        var player = new SceneObject("Player", root.transform) { tag = "StickMan" };
+        var player = new SceneObject("Player", root.transform) { tag = GameTags.StickMan };
         var holder = player.Add(new EntityComponent
         {
             components = { new PlayerInputCompoennt(), new MoveComponent { currentMoveSpeed = 1f, direction = Vector3.UnitX } },

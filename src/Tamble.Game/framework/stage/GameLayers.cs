@@ -1,8 +1,11 @@
 using Tamble.Engine;
 
-namespace Tamble.Content.Gameplay;
+namespace Tamble;
 
-/// <summary>The physics layers of the game and which of them report contacts to each other.</summary>
+/// <summary>
+/// The physics layers of the scene and which of them report contacts to each other: the one
+/// declaration that the systems, the content, the program and the tests share.
+/// </summary>
 public static class GameLayers
 {
     /// <summary>Ground and static blockers.</summary>
@@ -49,6 +52,9 @@ public static class GameLayers
         (CarrierBox, Facility, ContactKind.Trigger),
         (InertProp, Static, ContactKind.Solid),
     };
+
+    /// <summary>The mask of one layer, for queries and navigation blockers.</summary>
+    public static int Mask(int layer) => 1 << layer;
 
     /// <summary>A new matrix with exactly the game's pairs.</summary>
     public static LayerMatrix BuildMatrix()
