@@ -1,4 +1,7 @@
 using Tamble.Content.Scene;
+using Tamble.Content.Sounds;
+using Tamble.Content.Sprites;
+using Tamble.Content.Windows;
 using Tamble.Engine;
 
 namespace Tamble.Content;

@@ -1,3 +1,4 @@
+using Tamble.Content.Windows;
 using Tamble.Content;
 using Tamble.Engine;
 using Tamble.Window;

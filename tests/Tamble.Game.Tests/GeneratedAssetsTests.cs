@@ -1,3 +1,5 @@
+using Tamble.Content.Sounds;
+using Tamble.Content.Sprites;
 using Tamble.Content;
 using Tamble.Engine;
 

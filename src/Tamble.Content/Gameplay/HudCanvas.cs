@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tamble.Content.Sprites;
 using Tamble.Engine;
 
-namespace Tamble.Content;
+namespace Tamble.Content.Gameplay;
 
 /// <summary>
 /// The counters of the playing screen: money with the coin, diamonds, the follower counter over the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamble.Content.Sprites;
 using Tamble.Engine;
 
 namespace Tamble.Content.Interface;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
 using Tamble.Content.Interface;
+using Tamble.Content.Sounds;
+using Tamble.Content.Sprites;
 using Tamble.Engine;
 using Tamble.OutGame;
 using Color = Tamble.Engine.Color;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
+using Tamble.Content.Sounds;
+using Tamble.Content.Sprites;
 using Tamble.Engine;
 
 namespace Tamble.Content.Scene;

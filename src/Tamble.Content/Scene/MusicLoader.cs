@@ -1,3 +1,4 @@
+using Tamble.Content.Sounds;
 using Tamble.Engine;
 
 namespace Tamble.Content.Scene;

@@ -1,7 +1,7 @@
 using Tamble.Engine;
-using static Tamble.Content.Synth;
+using static Tamble.Content.Sounds.Synth;
 
-namespace Tamble.Content;
+namespace Tamble.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised the first time each is asked for (22050 Hz mono). Effects are

@@ -1,4 +1,4 @@
-namespace Tamble.Content;
+namespace Tamble.Content.Sounds;
 
 /// <summary>Small building blocks for sounds made by code: tones, filtered noise, envelopes, mixing.</summary>
 internal static class Synth

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Tamble.Engine;
-using static Tamble.Content.SpritePainter;
+using static Tamble.Content.Sprites.SpritePainter;
 
-namespace Tamble.Content;
+namespace Tamble.Content.Sprites;
 
 /// <summary>
 /// The interface's sprites, drawn by code the first time they are asked for (one texture each).

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tamble.Engine;
 
-namespace Tamble.Content;
+namespace Tamble.Content.Sprites;
 
 /// <summary>A signed distance in pixels: negative inside the shape, positive outside.</summary>
 internal delegate float Shape(float x, float y);

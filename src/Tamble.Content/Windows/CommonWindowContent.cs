@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tamble.Content.Sprites;
 using Tamble.Engine;
 using Tamble.Window;
 
-namespace Tamble.Content;
+namespace Tamble.Content.Windows;
 
 /// <summary>
 /// The common-window settings: a window canvas with its grey-out and safe area, and the windows

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tamble.Content.Gameplay;
 using Tamble.Content;
 using Tamble.Engine;
 

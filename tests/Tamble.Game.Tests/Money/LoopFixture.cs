@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tamble.Content.Gameplay;
 using Tamble.Content;
 using Tamble.Engine;
 

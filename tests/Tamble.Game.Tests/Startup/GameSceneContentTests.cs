@@ -1,3 +1,4 @@
+using Tamble.Content.Sounds;
 using Tamble.Content;
 using Tamble.Content.Scene;
 using Tamble.Engine;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tamble.Engine;
 
-namespace Tamble.Content;
+namespace Tamble.Desktop.Tests;
 
 /// <summary>
 /// A screen that shows what the canvas draws: a rounded panel, rich text with an inline coin, a button

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tamble.Content;
 using Tamble.Engine;
 
-namespace Tamble.Game.Tests;
+namespace Tamble.Desktop.Tests;
 
 public class CanvasDemoTests
 {
