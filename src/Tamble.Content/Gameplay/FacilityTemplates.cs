@@ -34,7 +34,7 @@ public static class FacilityTemplates
         var model = FacilityModels.BuildFurnace(null);
         var inlet = model.transform.Find("Inlet")!;
         var storage = new StorageFunc_Furnace { inletArea = AddInlet(inlet, new Vector3(0.8f, 0.3f, 0.5f)), moreFireEffect = FireBurstEffect };
-        return BuildPoint("FurnaceReleasePoint", parent, model, GarbageTemplates.FireAttribute, storage,
+        return BuildPoint("FurnaceReleasePoint", parent, model, GarbageCategories.Fire.attribute, storage,
             bodyCenter: new Vector3(0f, 0.8f, 0f), bodySize: new Vector3(2.4f, 1.6f, 2.4f),
             triggerCenter: new Vector3(0f, 1f, 1.9f), triggerSize: new Vector3(2.6f, 2f, 1.6f),
             collect: new Vector3(0f, 0f, 1.9f), putPoint: new Vector3(2.6f, 0f, 1.2f), buildPutPoint);
@@ -46,7 +46,7 @@ public static class FacilityTemplates
         var model = FacilityModels.BuildShredder(null);
         var inlet = model.transform.Find("Inlet")!;
         var storage = new StorageFunc_Shredder { inletArea = AddInlet(inlet, new Vector3(1.0f, 0.3f, 0.9f)) };
-        return BuildPoint("ShredderReleasePoint", parent, model, GarbageTemplates.ScrapAttribute, storage,
+        return BuildPoint("ShredderReleasePoint", parent, model, GarbageCategories.Scrap.attribute, storage,
             bodyCenter: new Vector3(0f, 0.7f, 0f), bodySize: new Vector3(1.9f, 1.4f, 1.6f),
             triggerCenter: new Vector3(0f, 1f, 0f), triggerSize: new Vector3(3.3f, 2f, 3.0f),
             collect: new Vector3(0f, 0f, 1.4f), putPoint: new Vector3(2.4f, 0f, 0.6f), buildPutPoint);

@@ -5,14 +5,12 @@ using Tamble.Engine;
 namespace Tamble.Content.Gameplay;
 
 /// <summary>
-/// The garbage of the islands as game data: the scrap and fire categories, one kind per model of the
-/// art kit, a piece template per kind, the highlight materials and the shredder's effect templates.
+/// The garbage of the islands as game data: one kind per model of the art kit (its category from
+/// <see cref="GarbageCategories"/>), a piece template per kind, the highlight materials and the
+/// shredder's effect templates.
 /// </summary>
 public static class GarbageTemplates
 {
-    public static readonly BuggageAttribute ScrapAttribute = new() { attributeName = "Scrap" };
-    public static readonly BuggageAttribute FireAttribute = new() { attributeName = "Fire" };
-
     /// <summary>Outline tint of a piece the player bumped into and could not take.</summary>
     public static readonly Material CantBringEffect = ArtCache.Material("Garbage/CantBring", Color.Hex("#FF3B30").WithAlpha(0.55f), ShaderKind.Overlay);
     /// <summary>Tint of a piece on its way into a stack.</summary>
@@ -26,9 +24,6 @@ public static class GarbageTemplates
     private static EntityComponent? metalSpark;
     private static EntityComponent? garbageBreak;
 
-    /// <summary>The category of an art-kit garbage category.</summary>
-    public static BuggageAttribute AttributeOf(GarbageCategory category) => category == GarbageCategory.Scrap ? ScrapAttribute : FireAttribute;
-
     /// <summary>The kind asset of a model (made once and shared).</summary>
     public static BuggageType TypeOf(GarbageKind kind)
     {
@@ -36,13 +31,14 @@ public static class GarbageTemplates
         var size = kind.size;
         bool large = kind.isLarge;
         float footprint = MathF.Max(size.X, size.Z);
+        var category = GarbageCategories.Of(kind.category);
         type = new BuggageType
         {
             name = kind.name,
-            attribute = AttributeOf(kind.category),
+            attribute = category.attribute,
             mesh = kind.mesh,
             material = ArtCache.VertexColoured,
-            baseColor = kind.category == GarbageCategory.Scrap ? Color.Hex("#9AA6B2") : Color.Hex("#C98B52"),
+            baseColor = category.pieceColour,
             colliderScale = size,
             colliderCenter = kind.center,
             rendererRotation = Quaternion.Identity,
@@ -59,9 +55,9 @@ public static class GarbageTemplates
             shredderThrownDownOffset = size.Y,
             navMeshAgentBaseOffset = 0.66f,
             navMeshAgentRadius = large ? footprint * 0.5f : 0.5f,
-            pricePower = large ? 4 * kind.lifters : kind.category == GarbageCategory.Scrap ? 2 : 1,
+            pricePower = large ? 4 * kind.lifters : category.piecePrice,
             requirePicman = kind.lifters,
-            mass = large ? 45f * kind.lifters : kind.category == GarbageCategory.Scrap ? 40f : 25f,
+            mass = large ? 45f * kind.lifters : category.pieceMass,
         };
         types[kind] = type;
         return type;

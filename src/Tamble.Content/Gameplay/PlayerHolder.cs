@@ -28,7 +28,7 @@ public static class PlayerHolder
         var record = new BuggageHolderComponent
         {
             maxStockBuggage = maxStockBuggage,
-            bringableAttributes = { GarbageTemplates.ScrapAttribute, GarbageTemplates.FireAttribute },
+            bringableAttributes = { GarbageCategories.Scrap.attribute, GarbageCategories.Fire.attribute },
             stockingPoint = stockingPoint.transform,
             collider = trigger,
             listener = listener,

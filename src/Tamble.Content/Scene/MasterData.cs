@@ -17,17 +17,19 @@ public static class MasterData
 
     private static ResourcesData Make() => new()
     {
-        stageNames = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
-        stageOrder = [StageTemplates.IslandOne, StageTemplates.IslandTwo],
-        stageDiamondAmounts = [15, 20],
+        // The stage table in play order.
+        stageNames = StageNames(),
+        stageOrder = StageNames(),
+        stageDiamondAmounts = [.. StageTable.Rows.Select(row => row.diamonds)],
+        stageDefinitions = [.. StageTable.Rows.Select(row => new StageDefinition { stageName = row.name })],
         easeDefinition = Ease(),
         // Movement and camera: the follow camera closes most of the way within a second.
         moveBaseTime = 2f,
         moveBaseLength = 0.5f,
         cameraMoveSpeedPower = 3.5f,
         // Garbage and release.
-        scrapAttribute = GarbageTemplates.ScrapAttribute,
-        fireAttribute = GarbageTemplates.FireAttribute,
+        scrapAttribute = GarbageCategories.Scrap.attribute,
+        fireAttribute = GarbageCategories.Fire.attribute,
         craftAttribute = CraftAttribute,
         cantBringBuggageEffect = GarbageTemplates.CantBringEffect,
         bringWaitBuggageEffect = GarbageTemplates.BringWaitEffect,
@@ -43,7 +45,7 @@ public static class MasterData
             stageClearSE = GameSounds.ClearFanfare,
             getBaggageSE = GameSounds.PickUp,
             throwBaggageSE = GameSounds.Throw,
-            baggageInFireSE = GameSounds.FireBurst,
+            baggageInFireSE = GarbageCategories.Fire.releaseSound?.Invoke(),
             getDollarStackSE = GameSounds.Coin,
             getPicManSE = GameSounds.WorkerJoin,
             popUpWindowSE = GameSounds.PopUp,
@@ -58,6 +60,8 @@ public static class MasterData
         diamondEffectPrefab = DiamondEffect,
         attributionMasterRaw = "eventName,token\n",
     };
+
+    private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];
 
     /// <summary>The category of craft pieces; no piece of the islands has it yet.</summary>
     public static readonly BuggageAttribute CraftAttribute = new() { attributeName = "Craft" };

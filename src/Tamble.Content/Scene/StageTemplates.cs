@@ -6,25 +6,14 @@ using Tamble.Engine;
 namespace Tamble.Content.Scene;
 
 /// <summary>
-/// The stage templates "StageDatas/&lt;name&gt;": an island from the art kit with its
-/// <see cref="StageData"/> root, its release facilities, its scattered garbage and the player.
+/// The stage templates "StageDatas/&lt;name&gt;" of the rows of <see cref="StageTable"/>: an island
+/// from the art kit with its <see cref="StageData"/> root, a release facility of each garbage
+/// category, its scattered garbage and the player.
 /// </summary>
 public static class StageTemplates
 {
-    public const string IslandOne = "IslandOne";
-    public const string IslandTwo = "IslandTwo";
     /// <summary>Frames an asynchronous load of a stage takes.</summary>
     public const int LoadFrames = 3;
-
-    /// <summary>
-    /// What one island holds: how many pieces, scattered with which seed over the island's garbage
-    /// areas (or over <paramref name="garbageAreas"/> when given).
-    /// </summary>
-    public sealed record Plan(string name, Func<Transform?, IslandLayout> buildIsland, int garbageCount, int seed, IReadOnlyList<FlatCircle>? garbageAreas = null);
-
-    /// <summary>Island one is cleared by hand in a few minutes; island two holds twice as much.</summary>
-    public static readonly Plan IslandOnePlan = new(IslandOne, Islands.BuildIslandOne, 150, 1101);
-    public static readonly Plan IslandTwoPlan = new(IslandTwo, Islands.BuildIslandTwo, 300, 2202);
 
     /// <summary>The small one-person kinds the islands are strewn with (large pieces wait for the workers).</summary>
     public static readonly GarbageKind[] ScatteredKinds =
@@ -41,41 +30,41 @@ public static class StageTemplates
     public const float PlayerSpeed = 5f;
     public const int PlayerMaxFollowing = 5;
 
-    public const string FurnaceName = "Furnace";
-    public const string ShredderName = "Shredder";
-
     private static EntityComponent? playerTemplate;
 
     /// <summary>The player with the holder set up on its own object: 10 pieces of scrap or fire, 5 m/s.</summary>
     public static EntityComponent PlayerTemplateWithHolder => playerTemplate ??= PlayerTemplate.Create(SetupPlayer);
 
-    /// <summary>Registers both stages with the resource catalogue; each is built on its first load.</summary>
+    /// <summary>The resource path of a stage's template.</summary>
+    public static string PathOf(string stageName) => ResourcesData.STAGEDATA_FOLDERNAME + "/" + stageName;
+
+    /// <summary>Registers every row's stage with the resource catalogue; each is built on its first load.</summary>
     public static void Register(World world)
     {
-        foreach (var plan in new[] { IslandOnePlan, IslandTwoPlan })
-        {
-            var p = plan;
-            world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + p.name, () => Create(p), LoadFrames);
-        }
+        foreach (var row in StageTable.Rows) Register(world, row);
     }
 
-    public static StageData Create(Plan plan) => Template.Create(plan.name, () => Build(plan));
+    /// <summary>Registers (or replaces) one stage.</summary>
+    public static void Register(World world, StageRow row) => world.resources.Register(PathOf(row.name), () => Create(row), LoadFrames);
 
-    private static StageData Build(Plan plan)
+    public static StageData Create(StageRow row) => Template.Create(row.name, () => Build(row));
+
+    /// <summary>Builds the stage's live objects (a template's builder, or a test's).</summary>
+    public static StageData Build(StageRow row)
     {
-        var root = new SceneObject(plan.name);
-        var island = plan.buildIsland(root.transform);
+        var root = new SceneObject(row.name);
+        var island = row.buildIsland(root.transform);
         island.terrain.sceneObject.tag = GameTags.Ground;
         var garbage = new SceneObject("Garbage", root.transform);
         var areas = new SceneObject("EffectAreas", root.transform);
         var facilities = new SceneObject("Facilities", root.transform);
 
-        Facility(FacilityTemplates.BuildFurnace(facilities.transform), island.furnace, facilities.transform, DollarPutPoint.Name(plan.name, FurnaceName));
-        Facility(FacilityTemplates.BuildShredder(facilities.transform), island.shredder, facilities.transform, DollarPutPoint.Name(plan.name, ShredderName));
+        foreach (var category in GarbageCategories.All)
+            Facility(category.buildFacility(facilities.transform), category.facilitySpot(island), facilities.transform, DollarPutPoint.Name(row.name, category.facilityName));
         var area = FacilityTemplates.BuildReleaseArea(facilities.transform);
         area.transform.SetPositionAndRotation(island.releaseArea.position, island.releaseArea.rotation);
 
-        ScatterGarbage(plan.garbageAreas is { } own ? island with { garbageAreas = own } : island, garbage.transform, plan.garbageCount, plan.seed);
+        ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed);
 
         var player = Template.Instantiate(PlayerTemplateWithHolder, root.transform);
         player.sceneObject.name = "Player";
@@ -83,13 +72,14 @@ public static class StageTemplates
 
         return root.Add(new StageData
         {
+            isTutorial = row.isTutorial,
             terrain = island.terrain,
             terrainBaseHeight = island.terrain.transform.position.Y,
             garbageObjectsRoot = garbage.transform,
             effectAreaObjectsRoot = areas.transform,
             facilityObjectsRoot = facilities.transform,
             playerObject = player,
-            lightingType = LightingType.Noon,
+            lightingType = row.lighting,
         });
     }
 
@@ -141,8 +131,8 @@ public static class StageTemplates
                 case BuggageHolderComponent holder:
                     holder.maxStockBuggage = PlayerCarryStock;
                     holder.bringableAttributes.Clear();
-                    holder.bringableAttributes.Add(GarbageTemplates.ScrapAttribute);
-                    holder.bringableAttributes.Add(GarbageTemplates.FireAttribute);
+                    holder.bringableAttributes.Add(GarbageCategories.Scrap.attribute);
+                    holder.bringableAttributes.Add(GarbageCategories.Fire.attribute);
                     holder.stockingPoint = root.transform.Find(PlayerTemplate.HolderName) ?? root.transform;
                     holder.collider = trigger;
                     holder.listener = listener;

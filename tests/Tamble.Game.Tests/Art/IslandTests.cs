@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamble.Content.Art;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Art;
@@ -11,7 +12,7 @@ public sealed class IslandTests : IDisposable
 
     public void Dispose() => host.Close();
 
-    private static IslandLayout Build(string island) => island == "One" ? Islands.BuildIslandOne(null) : Islands.BuildIslandTwo(null);
+    private static IslandLayout Build(string island) => StageTable.Find(island)!.buildIsland(null);
 
     /// <summary>Walkable cells as land area (m²) and the extents of the walkable land along x and z.</summary>
     private static (float area, Vector2 extents) WalkableLand(Terrain terrain)
@@ -32,8 +33,8 @@ public sealed class IslandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("One", 50f, 60f)]
-    [InlineData("Two", 70f, 80f)]
+    [InlineData("IslandOne", 50f, 60f)]
+    [InlineData("IslandTwo", 70f, 80f)]
     public void Island_has_the_walkable_land_it_promises_and_its_spots_are_on_it(string island, float width, float depth)
     {
         var layout = Build(island);

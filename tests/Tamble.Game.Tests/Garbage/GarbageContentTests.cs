@@ -36,7 +36,7 @@ public class GarbageContentTests
         Assert.Equal(kind.size, piece.collider.size);
         Assert.Equal(kind.center, piece.trigger.center);
         Assert.Equal(kind.lifters, type.requirePicman);
-        Assert.Same(kind.category == GarbageCategory.Scrap ? GarbageTemplates.ScrapAttribute : GarbageTemplates.FireAttribute, type.attribute);
+        Assert.Same(kind.category == GarbageCategory.Scrap ? GarbageCategories.Scrap.attribute : GarbageCategories.Fire.attribute, type.attribute);
         Assert.True(type.pricePower >= 1);
         Assert.Equal(kind.size.Y, type.holdingTowerInterval, 4);
         Assert.False(piece.navMeshAgent!.sceneObject.activeSelf);
@@ -78,7 +78,7 @@ public class GarbageContentTests
         Assert.Same(shared, holder.listener);
         Assert.True(holder.collider!.isTrigger);
         Assert.Equal(GameLayers.Player, holderObject.layer);
-        Assert.Equal([GarbageTemplates.ScrapAttribute, GarbageTemplates.FireAttribute], holder.bringableAttributes);
+        Assert.Equal([GarbageCategories.Scrap.attribute, GarbageCategories.Fire.attribute], holder.bringableAttributes);
         Assert.Same(holderObject.transform, holder.stockingPoint!.parent);
     }
 
@@ -87,8 +87,8 @@ public class GarbageContentTests
     {
         foreach (var (facility, attribute, effect) in new[]
         {
-            (FacilityTemplates.BuildFurnace(null), GarbageTemplates.FireAttribute, typeof(StorageFunc_Furnace)),
-            (FacilityTemplates.BuildShredder(null), GarbageTemplates.ScrapAttribute, typeof(StorageFunc_Shredder)),
+            (FacilityTemplates.BuildFurnace(null), GarbageCategories.Fire.attribute, typeof(StorageFunc_Furnace)),
+            (FacilityTemplates.BuildShredder(null), GarbageCategories.Scrap.attribute, typeof(StorageFunc_Shredder)),
         })
         {
             var entity = facility.ToEntity();

@@ -40,8 +40,8 @@ public sealed class GarbageStage : IDisposable
         {
             stageNames = ["Beach"],
             stageOrder = ["Beach"],
-            scrapAttribute = GarbageTemplates.ScrapAttribute,
-            fireAttribute = GarbageTemplates.FireAttribute,
+            scrapAttribute = GarbageCategories.Scrap.attribute,
+            fireAttribute = GarbageCategories.Fire.attribute,
             craftAttribute = new BuggageAttribute { attributeName = "Craft" },
             cantBringBuggageEffect = GarbageTemplates.CantBringEffect,
             bringWaitBuggageEffect = GarbageTemplates.BringWaitEffect,

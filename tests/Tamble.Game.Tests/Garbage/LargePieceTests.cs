@@ -21,7 +21,7 @@ public class LargePieceTests : IDisposable
 
     private BuggageComponent Fridge(int freeFollowers)
     {
-        for (int i = 0; i < freeFollowers; i++) followers.Add(world.AddFollower(GarbageTemplates.ScrapAttribute, new Vector3(2f - i, 0f, 2f)));
+        for (int i = 0; i < freeFollowers; i++) followers.Add(world.AddFollower(GarbageCategories.Scrap.attribute, new Vector3(2f - i, 0f, 2f)));
         var fridge = world.AddPiece(GarbageModels.OldFridge, FridgeAt);
         world.Start();
         return fridge;

@@ -26,8 +26,8 @@ public class PickUpAndReleaseTests : IDisposable
         mass = 40f,
     };
 
-    private static BuggageAttribute Scrap => GarbageTemplates.ScrapAttribute;
-    private static BuggageAttribute Fire => GarbageTemplates.FireAttribute;
+    private static BuggageAttribute Scrap => GarbageCategories.Scrap.attribute;
+    private static BuggageAttribute Fire => GarbageCategories.Fire.attribute;
 
     /// <summary>Places pieces one metre apart along x, starts, and walks the player over each in turn.</summary>
     private List<BuggageComponent> PickUp(params BuggageType[] kinds)

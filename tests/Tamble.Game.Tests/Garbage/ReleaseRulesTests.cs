@@ -41,7 +41,7 @@ public class ReleaseRulesTests : IDisposable
     [InlineData("own worker", false)]
     public void A_worker_that_delivers_goes_home_or_back_into_the_chain_while_its_rental_lasts(string kind, bool rejoins)
     {
-        var worker = world.AddFollower(GarbageTemplates.ScrapAttribute, new Vector3(-6f, 0f, -6f));
+        var worker = world.AddFollower(GarbageCategories.Scrap.attribute, new Vector3(-6f, 0f, -6f));
         if (kind != "own worker")
             worker.owner!.AddComponent(new RentalPicManComponent { isTimeOver = kind == "rented, time over" });
         var piece = world.AddPiece(GarbageModels.TinCan, new Vector3(5f, 0f, -5f));
@@ -78,8 +78,8 @@ public class ReleaseRulesTests : IDisposable
         var b = areaB.ToEntity();
         world.Events.onSpawnedEntity!(a);
         world.Events.onSpawnedEntity!(b);
-        var idle = world.AddFollower(GarbageTemplates.ScrapAttribute, new Vector3(-6f, 0f, -6f));
-        var busy = world.AddFollower(GarbageTemplates.ScrapAttribute, new Vector3(-7f, 0f, -6f));
+        var idle = world.AddFollower(GarbageCategories.Scrap.attribute, new Vector3(-6f, 0f, -6f));
+        var busy = world.AddFollower(GarbageCategories.Scrap.attribute, new Vector3(-7f, 0f, -6f));
         var piece = world.AddPiece(GarbageModels.TinCan, new Vector3(5f, 0f, 5f));
         world.Start();
         ((BuggageHolderSystem)world.master.systems[3]).GetBuggage(busy.owner!.GetComponent<BuggageHolderComponent>()!, piece);

@@ -45,7 +45,7 @@ public class StorageEffectTests : IDisposable
     [InlineData(5.1f, 1f, false)]
     public void A_shredded_piece_breaks_up_from_0_to_1_over_four_seconds_after_its_throw(float seconds, float brokenPower, bool stillThere)
     {
-        var piece = PieceReadyToRelease(Kind(GarbageTemplates.ScrapAttribute));
+        var piece = PieceReadyToRelease(Kind(GarbageCategories.Scrap.attribute));
         ReleaseAtShredder();
 
         world.host.RunFor(seconds);
@@ -72,7 +72,7 @@ public class StorageEffectTests : IDisposable
             var effect = e.sceneObject.GetComponent<GarbageBreakEffect>();
             if (effect != null) debris.Add(effect);
         };
-        var piece = PieceReadyToRelease(Kind(GarbageTemplates.ScrapAttribute, mass));
+        var piece = PieceReadyToRelease(Kind(GarbageCategories.Scrap.attribute, mass));
         ReleaseAtShredder();
 
         world.host.RunFor(5.2f);
@@ -97,7 +97,7 @@ public class StorageEffectTests : IDisposable
     public void The_furnace_roars_only_for_the_player_then_bursts_into_flame_and_the_piece_is_gone(string putter, int sounds)
     {
         var piece = world.AddPiece(GarbageModels.NewspaperBundle, new Vector3(3f, 0f, 3f));
-        var worker = world.AddFollower(GarbageTemplates.FireAttribute, new Vector3(-5f, 0f, -5f));
+        var worker = world.AddFollower(GarbageCategories.Fire.attribute, new Vector3(-5f, 0f, -5f));
         world.Start();
         var heard = new List<AudioClip>();
         world.Events.onPlaySound += (clip, _) => heard.Add(clip);
@@ -126,8 +126,8 @@ public class StorageEffectTests : IDisposable
     public void A_thrown_piece_lands_with_its_kind_rotation_or_a_random_one_when_the_kind_has_none()
     {
         var turned = MathEx.Euler(0f, 90f, 0f);
-        var given = world.AddPiece(GarbageModels.TinCan, new Vector3(3f, 0f, 3f), Kind(GarbageTemplates.ScrapAttribute, thrown: turned));
-        var unset = world.AddPiece(GarbageModels.TinCan, new Vector3(5f, 0f, 3f), Kind(GarbageTemplates.ScrapAttribute));
+        var given = world.AddPiece(GarbageModels.TinCan, new Vector3(3f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute, thrown: turned));
+        var unset = world.AddPiece(GarbageModels.TinCan, new Vector3(5f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute));
         world.Start();
 
         Shredder.OnPutBuggage(world.shredder, given, null, world.Events, world.master.gameFunction);

@@ -28,11 +28,12 @@ internal sealed class IslandPlay : IDisposable
     {
         Singleton.instance = null;
         this.store = store ?? new MemoryKeyValueStore();
-        var plan = StageTemplates.IslandOnePlan with { garbageCount = pieces, garbageAreas = [SmallArea] };
+        var first = StageTable.Rows[0];
+        var small = first with { garbageCount = pieces, buildIsland = parent => first.buildIsland(parent) with { garbageAreas = [SmallArea] } };
         host = new Runner(new FakeClock(), this.store, 12345, world =>
         {
             GameContent.Install(world);
-            world.resources.Register(ResourcesData.STAGEDATA_FOLDERNAME + "/" + StageTemplates.IslandOne, () => StageTemplates.Create(plan), StageTemplates.LoadFrames);
+            StageTemplates.Register(world, small);
         });
         host.LoadScene(GameScene.SceneName);
         Assert.True(host.RunUntil(() => Main is { masterSystem: not null } m && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf, 900), "the island never became playable");

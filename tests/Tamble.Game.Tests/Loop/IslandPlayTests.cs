@@ -80,7 +80,7 @@ public class IslandPlayTests
         {
             while (play.holder.stockingBuggages.Count < 4) Assert.True(play.PickNearest());
             var carried = play.holder.stockingBuggages.Select(b => b.idOnStage).ToList();
-            var fire = play.holder.stockingBuggages.Where(b => b.buggageType!.attribute == GarbageTemplates.FireAttribute).Select(b => b.idOnStage).ToList();
+            var fire = play.holder.stockingBuggages.Where(b => b.buggageType!.attribute == GarbageCategories.Fire.attribute).Select(b => b.idOnStage).ToList();
             play.Deliver(play.Point("FurnaceReleasePoint"));
             // The furnace's release is in the store before any other point is visited.
             var stored = play.Saved.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
@@ -114,18 +114,17 @@ public class IslandPlayTests
         Assert.Equal(shredderStacks, again.PutPointOf(again.Point("ShredderReleasePoint")).stockDollars.Count);
     }
 
-    public static TheoryData<string> Islands => new() { StageTemplates.IslandOne, StageTemplates.IslandTwo };
-
-    private static StageTemplates.Plan PlanOf(string name) => name == StageTemplates.IslandOne ? StageTemplates.IslandOnePlan : StageTemplates.IslandTwoPlan;
+    public static TheoryData<string> Islands => [.. StageTable.Rows.Select(row => row.name)];
 
     [Theory]
     [MemberData(nameof(Islands))]
     public void A_real_island_holds_walkable_garbage_that_its_own_release_points_take(string name)
     {
         var host = Runner.ForTests();
-        var stage = Template.Instantiate(StageTemplates.Create(PlanOf(name)));
+        var row = StageTable.Find(name)!;
+        var stage = Template.Instantiate(StageTemplates.Create(row));
         var pieces = stage.garbageObjectsRoot!;
-        Assert.InRange(pieces.childCount, 120, 400);
+        Assert.Equal(row.garbageCount, pieces.childCount);
 
         var taken = new HashSet<BuggageAttribute>();
         var putPoints = new List<string>();
@@ -143,7 +142,7 @@ public class IslandPlayTests
                 if (c is DollarPutPointComponent put) putPoints.Add(put.identifyName);
             }
         }
-        Assert.Equal(2, putPoints.Count);
+        Assert.Equal(GarbageCategories.All.Count, putPoints.Count);
         Assert.All(putPoints, p => Assert.StartsWith(name, p, StringComparison.Ordinal));
 
         for (int i = 0; i < pieces.childCount; i++)
@@ -158,7 +157,7 @@ public class IslandPlayTests
     }
 
     [Fact]
-    public void Both_islands_start_without_an_error_and_their_put_points_have_names_of_their_own()
+    public void Every_island_starts_without_an_error_and_its_put_points_have_names_of_their_own()
     {
         Singleton.instance = null;
         using var log = new LogRecorder();
@@ -172,23 +171,22 @@ public class IslandPlayTests
             foreach (var group in m.masterSystem!.entityManager.Each<DollarPutPointGroup>()) names.Add(group.data1.identifyName);
         }
 
-        Assert.True(host.RunUntil(() => Playing(Main()), 900), "island one never became playable");
-        var first = Main();
-        Assert.Equal(StageTemplates.IslandOne, first.gameStat.stageData!.name);
-        Assert.Equal(GameStat.GameStatus.Playing, first.gameStat.gameStatus);
-        Assert.Equal(StageTemplates.IslandOnePlan.garbageCount, first.gameStat.garbageList.Count);
-        NotePutPoints(first);
-        host.RunFor(1f);
+        GameMain? previous = null;
+        for (int i = 0; i < StageTable.Rows.Count; i++)
+        {
+            var row = StageTable.Rows[i];
+            if (previous != null) previous.masterSystem!.gameEvent.onLoadStage!(i);
+            Assert.True(host.RunUntil(() => Main() != previous && Playing(Main()), 1200), $"{row.name} never became playable");
+            var main = Main();
+            Assert.Equal(row.name, main.gameStat.stageData!.name);
+            Assert.Equal(GameStat.GameStatus.Playing, main.gameStat.gameStatus);
+            Assert.Equal(row.garbageCount, main.gameStat.garbageList.Count);
+            NotePutPoints(main);
+            host.RunFor(1f);
+            previous = main;
+        }
 
-        first.masterSystem!.gameEvent.onLoadStage!(1);
-        Assert.True(host.RunUntil(() => Main() != first && Playing(Main()), 900), "island two never became playable");
-        var second = Main();
-        Assert.Equal(StageTemplates.IslandTwo, second.gameStat.stageData!.name);
-        Assert.Equal(StageTemplates.IslandTwoPlan.garbageCount, second.gameStat.garbageList.Count);
-        NotePutPoints(second);
-        host.RunFor(1f);
-
-        Assert.Equal(4, names.Count);
+        Assert.Equal(StageTable.Rows.Count * GarbageCategories.All.Count, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         host.Close();

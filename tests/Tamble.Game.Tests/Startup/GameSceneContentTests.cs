@@ -16,8 +16,11 @@ public class GameSceneContentTests : IDisposable
     {
         var data = MasterData.Build();
 
-        Assert.Equal(data.stageNames.Order(), data.stageOrder.Order());
-        Assert.Equal(data.stageNames.Length, data.stageDiamondAmounts.Length);
+        // The stage table in play order.
+        Assert.Equal(StageTable.Rows.Select(row => row.name), data.stageNames);
+        Assert.Equal(data.stageNames, data.stageOrder);
+        Assert.Equal(StageTable.Rows.Select(row => row.diamonds), data.stageDiamondAmounts);
+        Assert.Equal(data.stageNames, data.stageDefinitions.Select(d => d.stageName));
         var sounds = data.systemResources_GameSound!;
         var clips = typeof(GameSoundSystemResources).GetFields().Select(f => f.GetValue(sounds)).ToList();
         Assert.Equal(14, clips.Count);
@@ -30,7 +33,7 @@ public class GameSceneContentTests : IDisposable
     }
 
     [Fact]
-    public void The_game_starts_on_island_one_and_a_stage_choice_reloads_into_island_two()
+    public void The_game_starts_on_the_first_island_and_a_stage_choice_reloads_into_the_second()
     {
         var host = Runner.ForTests(GameContent.Install);
         host.LoadScene(GameScene.SceneName);
@@ -40,10 +43,10 @@ public class GameSceneContentTests : IDisposable
         Assert.True(host.RunUntil(() => Playing(Main()), 600), "the game never became playable");
         var first = Main();
         var stage = first.gameStat.stageData!;
-        Assert.Equal(StageTemplates.IslandOne, stage.name);
+        Assert.Equal(StageTable.Rows[0].name, stage.name);
         Assert.NotNull(stage.terrain);
         Assert.Equal(GameTags.StickMan, stage.playerObject!.sceneObject.tag);
-        Assert.Equal(15, stage.diamondAmount);
+        Assert.Equal(StageTable.Rows[0].diamonds, stage.diamondAmount);
         Assert.NotNull(first.bgmSource!.transform.parent);
 
         // The menu covering the field switches off the stage and the music's parent.
@@ -53,8 +56,8 @@ public class GameSceneContentTests : IDisposable
 
         first.masterSystem.gameEvent.onLoadStage!(1);
         Assert.True(host.RunUntil(() => Main() != first && Playing(Main()), 600), "the chosen stage never became playable");
-        Assert.Equal(StageTemplates.IslandTwo, Main().gameStat.stageData!.name);
-        Assert.Equal(20, Main().gameStat.stageData!.diamondAmount);
+        Assert.Equal(StageTable.Rows[1].name, Main().gameStat.stageData!.name);
+        Assert.Equal(StageTable.Rows[1].diamonds, Main().gameStat.stageData!.diamondAmount);
         Assert.Equal(1, Singleton.instance!.saveData!.level);
     }
 }
