@@ -45,6 +45,23 @@ public class TransformTests
     }
 
     [Fact]
+    public void Vector_slerp_turns_the_direction_by_angle_and_blends_the_length()
+    {
+        // A quarter turn from 2 m east to 4 m north: half way is 3 m north-east.
+        var half = MathEx.Slerp(new Vector3(2, 0, 0), new Vector3(0, 0, 4), 0.5f);
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)) * 3f, half);
+        Assert.Equal(new Vector3(0, 0, 4), MathEx.Slerp(new Vector3(2, 0, 0), new Vector3(0, 0, 4), 1.5f));
+        Assert.Equal(new Vector3(2, 0, 0), MathEx.Slerp(new Vector3(2, 0, 0), new Vector3(0, 0, 4), -1f));
+        // Opposite directions still turn (the length stays), nearly equal ones do not flip.
+        var across = MathEx.Slerp(new Vector3(1, 0, 0), new Vector3(-1, 0, 0), 0.5f);
+        Assert.Equal(1f, across.Length(), 4);
+        Assert.Equal(0f, across.X, 4);
+        Near(new Vector3(1, 0, 0.0005f), MathEx.Slerp(new Vector3(1, 0, 0), new Vector3(1, 0, 0.001f), 0.5f));
+        // A zero end blends straight.
+        Near(new Vector3(0, 1, 0), MathEx.Slerp(Vector3.Zero, new Vector3(0, 2, 0), 0.5f));
+    }
+
+    [Fact]
     public void LookRotation_points_forward_and_keeps_up()
     {
         var dir = Vector3.Normalize(new Vector3(1, -1, 2));

@@ -84,6 +84,29 @@ public static class MathEx
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>Blends two vectors spherically: the direction turns by angle, the length goes linearly; t is clamped to 0..1.</summary>
+    public static Vector3 Slerp(Vector3 from, Vector3 to, float t)
+    {
+        t = Clamp01(t);
+        if (t >= 1f) return to;
+        float la = from.Length(), lb = to.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(from, to, t);
+        var a = from / la;
+        var b = to / lb;
+        // atan2 keeps the angle exact for nearly parallel directions, where acos loses it.
+        var axis = Vector3.Cross(a, b);
+        float angle = MathF.Atan2(axis.Length(), Vector3.Dot(a, b));
+        Vector3 direction;
+        if (angle < 1e-5f) direction = Vector3.Normalize(Vector3.Lerp(a, b, t));
+        else
+        {
+            // Opposite directions: turn about any axis square to them.
+            if (axis.LengthSquared() < 1e-12f) axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            direction = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t));
+        }
+        return direction * (la + (lb - la) * t);
+    }
+
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {

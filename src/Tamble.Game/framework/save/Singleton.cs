@@ -17,6 +17,10 @@ public sealed class Singleton
     /// <summary>The holder of the process; null until the first <see cref="Init"/>.</summary>
     public static Singleton? instance;
 
+    /// <summary>The master data, or an empty one while none is loaded (systems stepped on their own).</summary>
+    public static ResourcesData DataOrDefaults => instance?.resourceData ?? defaultData;
+    private static readonly ResourcesData defaultData = new();
+
     public SaveData? saveData;
     public ResourcesData? resourceData;
 

@@ -17,7 +17,6 @@ public class CameraSystem : AGameSystem, IUpdateSystem
     public const float FOCUSTIME_FROMPLAYER_TOTARGET = 1.5f;
     public const float FOCUSTIME_RETURNPLAYER = 1.5f;
 
-    private static ResourcesData? fallbackData;
 
     public override void SetupEvents()
     {
@@ -28,7 +27,7 @@ public class CameraSystem : AGameSystem, IUpdateSystem
 
     public void OnUpdate(float deltaTime)
     {
-        var data = Singleton.instance?.resourceData ?? (fallbackData ??= new ResourcesData());
+        var data = Singleton.DataOrDefaults;
         foreach (var group in entityManager.Each<CameraFollowerGroup>())
         {
             var follower = group.data1;

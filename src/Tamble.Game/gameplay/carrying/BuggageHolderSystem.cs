@@ -249,12 +249,12 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
         var stackParent = piece.parent;
         var endRotation = AStorageEffectFuncs.IsZeroRotation(kind.holdingRotation) ? Quaternion.Identity : kind.holdingRotation;
         var endPosition = kind.holdingPointGap - kind.colliderCenter + new Vector3(0f, StackHeight(getter.stockingBuggages, index), 0f);
-        var ease = (Data?.easeDefinition ?? AStorageEffectFuncs.DefaultEase).easeOut;
+        var ease = Singleton.DataOrDefaults.easeDefinition.easeOut;
 
         var tween = TweenSystem.Tween(STACK_SETTLETIME, p =>
         {
             if (piece.parent != stackParent) return;
-            piece.localPosition = SlerpVector(piece.localPosition, endPosition, p);
+            piece.localPosition = MathEx.Slerp(piece.localPosition, endPosition, p);
             piece.localRotation = Quaternion.Lerp(piece.localRotation, endRotation, ease.Evaluate(p));
         });
         while (tween.MoveNext())
@@ -266,36 +266,6 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
         if (piece.parent != stackParent) yield break;
         piece.localPosition = endPosition;
         piece.localRotation = endRotation;
-    }
-
-    /// <summary>Spherical blend of two vectors: direction by angle, length linearly.</summary>
-    public static Vector3 SlerpVector(Vector3 from, Vector3 to, float t)
-    {
-        t = MathEx.Clamp01(t);
-        float la = from.Length(), lb = to.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(from, to, t);
-        var da = from / la;
-        var db = to / lb;
-        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
-        float angle = MathF.Acos(dot);
-        Vector3 direction;
-        if (angle < 1e-4f) direction = Vector3.Normalize(Vector3.Lerp(da, db, t));
-        else
-        {
-            if (MathF.PI - angle < 1e-4f)
-            {
-                // Opposite directions: turn about any axis across them.
-                var axis = MathF.Abs(da.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
-                var across = Vector3.Normalize(Vector3.Cross(da, axis));
-                direction = Vector3.Transform(da, Quaternion.CreateFromAxisAngle(across, angle * t));
-            }
-            else
-            {
-                float s = MathF.Sin(angle);
-                direction = da * (MathF.Sin((1f - t) * angle) / s) + db * (MathF.Sin(t * angle) / s);
-            }
-        }
-        return direction * (la + (lb - la) * t);
     }
 
     // ---- large pieces ----

@@ -261,7 +261,7 @@ public class GarbageSystem : AGameSystem, ISystemUseSaveData
         var mark = buggage.dungGroundRenderer?.transform;
         if (mark == null) yield break;
         var start = mark.localScale;
-        var ease = (Data?.easeDefinition ?? AStorageEffectFuncs.DefaultEase).easeIn;
+        var ease = Singleton.DataOrDefaults.easeDefinition.easeIn;
         var tween = TweenSystem.Tween(effectTime, p => mark.localScale = Vector3.Lerp(start, Vector3.Zero, MathEx.Clamp01(ease.Evaluate(p))));
         while (tween.MoveNext()) yield return null;
     }

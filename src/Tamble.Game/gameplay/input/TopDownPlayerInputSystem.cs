@@ -19,7 +19,6 @@ public class TopDownPlayerInputSystem : AGameSystem
     public Vector3 moveBeforePosition;
 
     private const float MinimumDragLength = 0.00001f;
-    private static ResourcesData? fallbackData;
 
     public override void SetupEvents()
     {
@@ -58,7 +57,7 @@ public class TopDownPlayerInputSystem : AGameSystem
         {
             if (player.data2 != null) player.data2.direction = Vector3.Zero;
         }
-        var data = Singleton.instance?.resourceData ?? (fallbackData ??= new ResourcesData());
+        var data = Singleton.DataOrDefaults;
         if (moveTime > data.moveBaseTime)
         {
             foreach (var player in entityManager.Each<MovePlayerGroup>())

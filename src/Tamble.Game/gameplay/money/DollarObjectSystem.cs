@@ -241,7 +241,7 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
             if (stack.isGetting) yield break;
             counter += TweenSystem.timeInFrame;
             float f = counter / period;
-            t.position = SlerpVector(t.position, stack.targetPosition, f);
+            t.position = MathEx.Slerp(t.position, stack.targetPosition, f);
             t.localRotation = MathEx.Slerp(t.localRotation, Quaternion.Identity, f);
             yield return null;
         }
@@ -294,32 +294,6 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
         var stack = entity.GetComponent<DollarStackComponent>();
         if (stack == null) Log.WarningOnce(template, "[DollarObjectSystem] dollarStackPrefab has no DollarStackComponent.");
         return stack;
-    }
-
-    /// <summary>Turns the direction spherically and the length linearly, as a vector slerp does.</summary>
-    private static Vector3 SlerpVector(Vector3 from, Vector3 to, float t)
-    {
-        t = MathEx.Clamp01(t);
-        if (t >= 1f) return to;
-        float la = from.Length(), lb = to.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(from, to, t);
-        var a = from / la;
-        var b = to / lb;
-        // atan2 keeps the angle exact for nearly parallel directions, where acos loses it.
-        float angle = MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b));
-        Vector3 direction;
-        if (angle < 1e-5f) direction = Vector3.Normalize(Vector3.Lerp(a, b, t));
-        else
-        {
-            var axis = Vector3.Cross(a, b);
-            if (axis.LengthSquared() < 1e-12f)
-            {
-                // Opposite directions: turn about any axis square to them.
-                axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
-            }
-            direction = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t));
-        }
-        return direction * (la + (lb - la) * t);
     }
 
     private static SaveData? Save => Singleton.instance?.saveData;

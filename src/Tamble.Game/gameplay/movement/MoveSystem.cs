@@ -13,7 +13,6 @@ public class MoveSystem : AGameSystem, IUpdateSystem
     /// <summary>Squared speed above which a body without direction still brakes.</summary>
     public const float BRAKE_SQUARED_SPEED = 0.001f;
 
-    private static ResourcesData? fallbackData;
     private readonly HashSet<MoveComponent> warnedWithoutBody = new(ReferenceEqualityComparer.Instance);
 
     public void OnUpdate(float deltaTime)
@@ -26,7 +25,7 @@ public class MoveSystem : AGameSystem, IUpdateSystem
     {
         var move = group.data1;
         if (!move.enable) return;
-        var data = Singleton.instance?.resourceData ?? (fallbackData ??= new ResourcesData());
+        var data = Singleton.DataOrDefaults;
         var body = move.rigidbody;
         if (body == null)
         {

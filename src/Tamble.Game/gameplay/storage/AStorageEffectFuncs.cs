@@ -10,17 +10,17 @@ public abstract class AStorageEffectFuncs
     /// <summary>Takes the piece in; the effect removes the piece's entity when it ends.</summary>
     public virtual void OnPutBuggage(Entity puttingTarget, BuggageComponent buggage, BuggageHolderComponent? putter, GameEvent gameEvent, GameFunction gameFunction) { }
 
-    /// <summary>Length of the throw into the inlet, seconds.</summary>
-    protected const float ThrowTime = 1f;
+    /// <summary>Seconds a thrown piece takes to reach the inlet.</summary>
+    public const float moveTime_ReachToInletArea = 1.0f;
     /// <summary>Height of the throw's arc.</summary>
-    protected const float ThrowHeight = 2f;
+    public const float jumpingHeight = 2.0f;
 
     /// <summary>
     /// The throw shared by every storage: the piece becomes a child of the inlet (world pose kept),
     /// its colliders go off, and over the throw it flies on an arc to a random spot of the inlet's
     /// horizontal plane while turning to its thrown rotation.
     /// </summary>
-    protected static IEnumerator BuggagePutEffect(BuggageComponent buggage, Collider? inletArea, float moveTime, float jumpingHeight)
+    protected static IEnumerator BuggagePutEffect(BuggageComponent buggage, Collider? inletArea)
     {
         var piece = buggage.owner?.transform;
         if (piece == null || inletArea == null)
@@ -44,8 +44,8 @@ public abstract class AStorageEffectFuncs
             ? MathEx.Euler(CalculateSupportDatas.GetRandomizeVector() * 360f)
             : thrown;
 
-        var ease = Singleton.instance?.resourceData?.easeDefinition ?? DefaultEase;
-        var tween = TweenSystem.Tween(moveTime, p =>
+        var ease = Singleton.DataOrDefaults.easeDefinition;
+        var tween = TweenSystem.Tween(moveTime_ReachToInletArea, p =>
         {
             var straight = start + (target - start) * MathEx.Clamp01(ease.easeInOut.Evaluate(p));
             piece.position = straight + new Vector3(0f, jumpingHeight * ease.easeOutInBack.Evaluate(p), 0f);
@@ -67,6 +67,4 @@ public abstract class AStorageEffectFuncs
         float d = MathEx.Wrap360(degrees);
         return d < 1e-3f || d > 360f - 1e-3f;
     }
-
-    internal static readonly EaseDefinition DefaultEase = new();
 }

@@ -6,8 +6,6 @@ namespace Tamble;
 /// <summary>A furnace: the piece is thrown into its mouth, a flame bursts out and the piece is gone.</summary>
 public class StorageFunc_Furnace : AStorageEffectFuncs
 {
-    public const float moveTime_ReachToInletArea = 1.0f;
-    public const float jumpingHeight = 2.0f;
 
     /// <summary>The furnace mouth; pieces fly into its volume and become its children.</summary>
     public Collider? inletArea;
@@ -27,7 +25,7 @@ public class StorageFunc_Furnace : AStorageEffectFuncs
 
     private IEnumerator FurnaceEffect(BuggageComponent buggage, BuggageHolderComponent? putter, GameEvent events, GameFunction functions)
     {
-        var put = BuggagePutEffect(buggage, inletArea, moveTime_ReachToInletArea, jumpingHeight);
+        var put = BuggagePutEffect(buggage, inletArea);
         while (put.MoveNext()) yield return null;
 
         if (putter?.owner?.GetComponent<PlayerInputCompoennt>() != null)

@@ -10,8 +10,6 @@ public class StorageFunc_Shredder : AStorageEffectFuncs
     /// <summary>The break-up shader property.</summary>
     public static readonly string PROPERTYNAME_BROKENPOWER = "_BrokenPower";
 
-    public const float moveTime_ReachToInletArea = 1.0f;
-    public const float jumpingHeight = 2.0f;
     public const float moveTime_Breaking = 4.0f;
     /// <summary>Chance per frame of a metal spark.</summary>
     public const float metalBreakingEffectSpawnRate = 0.06f;
@@ -32,7 +30,7 @@ public class StorageFunc_Shredder : AStorageEffectFuncs
 
     private IEnumerator ShredderEffect(BuggageComponent buggage, GameEvent events, GameFunction functions)
     {
-        var put = BuggagePutEffect(buggage, inletArea, moveTime_ReachToInletArea, jumpingHeight);
+        var put = BuggagePutEffect(buggage, inletArea);
         while (put.MoveNext()) yield return null;
 
         var piece = buggage.owner?.transform;
