@@ -22,6 +22,10 @@ public static class StageTemplates
         GarbageModels.NewspaperBundle, GarbageModels.WoodenPlank, GarbageModels.LeafPile, GarbageModels.CardboardBox,
     ];
 
+    /// <summary>The navigation grid: its cell edge, and the clearance of a character the size of the player.</summary>
+    public const float NavCellSize = 0.5f;
+    public const float NavAgentRadius = PlayerTemplate.BodyRadius;
+
     /// <summary>Least distance between two scattered pieces.</summary>
     public const float GarbageSpacing = 0.9f;
 
@@ -55,6 +59,14 @@ public static class StageTemplates
         var root = new SceneObject(row.name);
         var island = row.buildIsland(root.transform);
         island.terrain.sceneObject.tag = GameTags.Ground;
+        // Built when the stage starts: facilities, props and lying garbage block it.
+        var navigation = island.terrain.sceneObject.Add(new NavSurface
+        {
+            terrain = island.terrain,
+            cellSize = NavCellSize,
+            agentRadius = NavAgentRadius,
+            blockerLayers = GameLayers.Mask(GameLayers.Static) | GameLayers.Mask(GameLayers.LyingGarbage),
+        });
         var garbage = new SceneObject("Garbage", root.transform);
         var areas = new SceneObject("EffectAreas", root.transform);
         var facilities = new SceneObject("Facilities", root.transform);
@@ -73,6 +85,7 @@ public static class StageTemplates
         return root.Add(new StageData
         {
             isTutorial = row.isTutorial,
+            groundNavMeshSurface = navigation,
             terrain = island.terrain,
             terrainBaseHeight = island.terrain.transform.position.Y,
             garbageObjectsRoot = garbage.transform,

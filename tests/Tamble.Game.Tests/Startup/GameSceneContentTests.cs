@@ -45,6 +45,13 @@ public class GameSceneContentTests : IDisposable
         var stage = first.gameStat.stageData!;
         Assert.Equal(StageTable.Rows[0].name, stage.name);
         Assert.NotNull(stage.terrain);
+        // The navigation surface was built over the terrain as the stage started: the player's
+        // spot is open, the furnace's body blocks it.
+        var surface = stage.groundNavMeshSurface!;
+        Assert.True(surface.isBuilt);
+        Assert.Same(stage.terrain, surface.terrain);
+        Assert.True(surface.IsOpen(stage.playerObject!.transform.position));
+        Assert.False(surface.IsOpen(stage.facilityObjectsRoot!.Find("FurnaceReleasePoint")!.position));
         Assert.Equal(GameTags.StickMan, stage.playerObject!.sceneObject.tag);
         Assert.Equal(StageTable.Rows[0].diamonds, stage.diamondAmount);
         Assert.NotNull(first.bgmSource!.transform.parent);

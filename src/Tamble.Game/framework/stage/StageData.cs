@@ -10,11 +10,11 @@ public class StageData : Behaviour
     public const float BONUSCHEST_RESPAWN_PROBABIRITY = 0.5f;
 
     public bool isTutorial;
-    /// <summary>The stage's navigation surface (typed as the engine's surface once navigation is wired in).</summary>
-    public Component? groundNavMeshSurface;
+    /// <summary>The stage's navigation surface over its terrain; built when the stage starts.</summary>
+    public NavSurface? groundNavMeshSurface;
     public Terrain? terrain;
-    /// <summary>The terrain's collider (typed as the engine's collider once physics is wired in).</summary>
-    public Component? terrainCollider;
+    /// <summary>The terrain's collider; empty here, where physics stands bodies on the terrain itself.</summary>
+    public Collider? terrainCollider;
     public float terrainBaseHeight;
     public Transform? garbageObjectsRoot;
     public Transform? effectAreaObjectsRoot;
@@ -27,8 +27,8 @@ public class StageData : Behaviour
     public LightingType lightingType;
     public List<string> bonusChestIdentifier = new();
     public List<ItemSpawnPoint> itemSpawnPoints = new();
-    /// <summary>The robot cleaners' recharge stand (typed as the stand once the robot cleaners are wired in).</summary>
-    public Component? roombaRechargeStand;
+    /// <summary>The robot cleaners' recharge stand; empty until a stage has one.</summary>
+    public RoombaRechargeStand? roombaRechargeStand;
 
     /// <summary>A place where a field item may appear, and the item standing there (null when free).</summary>
     public class ItemSpawnPoint
