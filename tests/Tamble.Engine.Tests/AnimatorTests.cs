@@ -2,6 +2,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class AnimatorTests
 {
     private const float Dt = 0.125f; // exact in binary, so times land on the table's values

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class AudioTests
 {
     // Half a second at 22050 Hz; frames of 1/8 s add up exactly.

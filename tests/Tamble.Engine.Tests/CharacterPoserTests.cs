@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class CharacterPoserTests
 {
     private const float Dt = 1f / 60f;

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class NavigationTests
 {
     /// <summary>A flat 10 x 10 m surface at 0.5 m cells; optionally a wall x 4.5..5.5, z 0..7 on layer 8.</summary>

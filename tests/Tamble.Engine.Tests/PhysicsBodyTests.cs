@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class PhysicsBodyTests
 {
     private static Terrain FlatTerrain(float height, float size = 40f)

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class PhysicsContactTests
 {
     /// <summary>Writes "self>other T+" (trigger enter), "T-", "C+" (collision enter), "C-" into a shared log.</summary>

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class PhysicsQueryTests
 {
     private static BoxCollider Box(Vector3 at, int layer = 0, bool trigger = false)

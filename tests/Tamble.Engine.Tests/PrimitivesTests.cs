@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class PrimitivesTests
 {
     private static readonly Dictionary<string, (Func<Mesh> make, Vector3 inside, Vector3 min, Vector3 max)> Solids = new()

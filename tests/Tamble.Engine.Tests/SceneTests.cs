@@ -5,6 +5,7 @@ using Tamble.Engine.Storage;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class SceneTests
 {
     private sealed class Record : Component { public int value; public SceneObject? target; }

@@ -5,6 +5,7 @@ using Tamble.Engine.Storage;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public sealed class StoreTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tamble-store-" + Guid.NewGuid().ToString("N"));

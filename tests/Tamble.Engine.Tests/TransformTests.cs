@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests;
 
+[Collection(WorldCollection.Name)]
 public class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f)

@@ -13,6 +13,7 @@ public class PlainTestWindow : AWindow<Header_Empty, Content_Empty, Footer_Empty
 
 public sealed class DerivedTestWindow : PlainTestWindow { }
 
+[Collection(SharedState.Collection)]
 public class CommonWindowTests : IDisposable
 {
     private const string Scene = "WindowTestScene";
@@ -45,7 +46,7 @@ public class CommonWindowTests : IDisposable
         ui = new CanvasDriver(host);
     }
 
-    public void Dispose() => CommonWindowManager.instance = null;
+    public void Dispose() => SharedState.Reset();
 
     private static T Window<T>() where T : AWindow, new()
     {

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class EntityStoreTests
 {
     private readonly Runner host = Runner.ForTests();

@@ -5,6 +5,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class GeneratedSpritesTests
 {
     public static TheoryData<string> SpriteNames()

@@ -1,5 +1,6 @@
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class HapticsSystemTests : IDisposable
 {
     private readonly IVibrationBridge previous = VibrationBridge.current;

@@ -2,6 +2,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class PipelineTests
 {
     private readonly Runner host = Runner.ForTests();

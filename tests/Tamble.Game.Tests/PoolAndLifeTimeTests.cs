@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class PoolAndLifeTimeTests
 {
     private readonly Runner host = Runner.ForTests();
@@ -135,6 +136,6 @@ public class PoolAndLifeTimeTests
             Assert.Single(removed, entity);
             Assert.False(entity.sceneObject.activeSelf);
         }
-        Assert.Single(((PoolSystem)master.systems[0]).pool[template]);
+        Assert.Single(master.systems.OfType<PoolSystem>().Single().pool[template]);
     }
 }

@@ -3,6 +3,7 @@ using Tamble.Engine.Storage;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class SaveFailureTests : IDisposable
 {
     /// <summary>A store whose disk can be pulled away.</summary>
@@ -18,7 +19,7 @@ public sealed class SaveFailureTests : IDisposable
         public void FlushDurable() { if (failing) throw new IOException("disk full"); inner.FlushDurable(); }
     }
 
-    public void Dispose() => Singleton.instance = null;
+    public void Dispose() => SharedState.Reset();
 
     [Fact]
     public void A_save_that_cannot_reach_the_disk_is_logged_once_and_goes_out_with_the_next_save()

@@ -6,6 +6,7 @@ using Tamble.OutGame;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class SaveRecordTests : IDisposable
 {
     private readonly FakeClock clock = new(new DateTime(2026, 3, 14, 15, 9, 26, DateTimeKind.Local));
@@ -15,10 +16,10 @@ public class SaveRecordTests : IDisposable
     public SaveRecordTests()
     {
         host = new Runner(clock, store, 12345);
-        Singleton.instance = null;
+        SharedState.Reset();
     }
 
-    public void Dispose() => Singleton.instance = null;
+    public void Dispose() => SharedState.Reset();
 
     private static readonly string[] FieldTable =
     [

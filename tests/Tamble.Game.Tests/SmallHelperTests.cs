@@ -2,6 +2,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class SmallHelperTests
 {
     [Theory]
@@ -85,35 +86,24 @@ public class SmallHelperTests
     {
         _ = Runner.ForTests();
         var save = new SaveData { collectedGarbageIDs = collected < 0 ? null! : Enumerable.Range(0, collected).ToList() };
-        Singleton.instance = new Singleton { saveData = save };
-        try
-        {
-            var stat = new GameStat();
-            for (int i = 0; i < remaining; i++) stat.garbageList.Add(new SceneObject("g" + i));
-            Assert.Equal(rate, stat.GetAchievementRate());
-        }
-        finally { Singleton.instance = null; }
+        using var holder = SharedState.Hold(save);
+        var stat = new GameStat();
+        for (int i = 0; i < remaining; i++) stat.garbageList.Add(new SceneObject("g" + i));
+        Assert.Equal(rate, stat.GetAchievementRate());
     }
 
     [Fact]
     public void Stage_order_positions_and_indexes_convert_both_ways_and_missing_names_answer_minus_one()
     {
-        Singleton.instance = new Singleton
-        {
-            resourceData = new ResourcesData { stageNames = ["Beach", "Lake", "Hill"], stageOrder = ["Lake", "Beach", "Nowhere"] },
-        };
-        try
-        {
-            var stat = new GameStat();
-            Assert.Equal(1, stat.ChangeStageOrderToIndex(0));
-            Assert.Equal(0, stat.ChangeStageOrderToIndex(1));
-            Assert.Equal(-1, stat.ChangeStageOrderToIndex(2));
-            Assert.Equal(-1, stat.ChangeStageOrderToIndex(7));
-            Assert.Equal(-1, stat.ChangeStageIndexToOrder(2));
-            Assert.Equal(0, stat.ChangeStageIndexToOrder(1));
-            Assert.Equal("02:05", GameStat.TimeOrganize(125.7f));
-        }
-        finally { Singleton.instance = null; }
+        using var holder = SharedState.Hold(data: new ResourcesData { stageNames = ["Beach", "Lake", "Hill"], stageOrder = ["Lake", "Beach", "Nowhere"] });
+        var stat = new GameStat();
+        Assert.Equal(1, stat.ChangeStageOrderToIndex(0));
+        Assert.Equal(0, stat.ChangeStageOrderToIndex(1));
+        Assert.Equal(-1, stat.ChangeStageOrderToIndex(2));
+        Assert.Equal(-1, stat.ChangeStageOrderToIndex(7));
+        Assert.Equal(-1, stat.ChangeStageIndexToOrder(2));
+        Assert.Equal(0, stat.ChangeStageIndexToOrder(1));
+        Assert.Equal("02:05", GameStat.TimeOrganize(125.7f));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class SoundSystemTests : IDisposable
 {
     private readonly Runner host = Runner.ForTests();
@@ -17,7 +18,7 @@ public class SoundSystemTests : IDisposable
     {
         var fields = typeof(GameSoundSystemResources).GetFields();
         foreach (var field in fields) field.SetValue(clips, Clip(field.Name));
-        Singleton.instance = new Singleton { resourceData = new ResourcesData { systemResources_GameSound = clips } };
+        holder = SharedState.Hold(data: new ResourcesData { systemResources_GameSound = clips });
 
         var scene = new SceneObject("GameMain");
         bgm = new SceneObject("BGM", scene.transform).AddComponent<AudioSource>();
@@ -31,7 +32,9 @@ public class SoundSystemTests : IDisposable
         seModel = Template.Instantiate(seTemplate, scene.transform);
     }
 
-    public void Dispose() => Singleton.instance = null;
+    private readonly IDisposable holder;
+
+    public void Dispose() => holder.Dispose();
 
     private static AudioClip Clip(string name, float seconds = 1f) => new(name, new short[(int)(22050 * seconds)]);
 

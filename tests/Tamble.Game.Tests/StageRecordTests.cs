@@ -3,6 +3,7 @@ using Tamble.Engine.Storage;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class StageRecordTests : IDisposable
 {
     private readonly MemoryKeyValueStore store = new();
@@ -26,11 +27,13 @@ public class StageRecordTests : IDisposable
     public StageRecordTests()
     {
         host = new Runner(new FakeClock(), store, 12345);
-        Singleton.instance = new Singleton { saveData = save, resourceData = data };
+        holder = SharedState.Hold(save, data);
         master = new MasterSystem(gameStat, [system]);
     }
 
-    public void Dispose() => Singleton.instance = null;
+    private readonly IDisposable holder;
+
+    public void Dispose() => holder.Dispose();
 
     private static SaveData_UpgradeStatus Status(string name, int level) => new() { upgradeTypeName = name, level = level };
 

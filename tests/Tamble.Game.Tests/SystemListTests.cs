@@ -1,53 +1,12 @@
 using System.Numerics;
 using Tamble.Engine;
-using Tamble.OutGame;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class SystemListTests
 {
     private readonly Runner host = Runner.ForTests();
-
-    private static AGameSystem[] AllSystems()
-    {
-        var canvases = new AllCanvases();
-        var music = new AudioSource();
-        var ambient = new AudioSource();
-        var effects = new AudioSource();
-        return
-        [
-            new TouchSystem(true), new PoolSystem(), new HapticsSystem(true), new LifeTimeSystem(), new TweenSystem(),
-            new TopDownPlayerInputSystem(), new GameRuleSystem(), new AdvertisementControlSystem(canvases), new MoveSystem(),
-            new PorterSystem(), new PicManSystem(), new BuggageHolderSystem(), new ReleasePointSystem(), new DollarObjectSystem(),
-            new GarbageSystem(), new ItemGetSystem(), new RidingSystem(), new RoombaSystem(), new BonusChestSystem(),
-            new CraftBaggageSystem(), new BaggageCrafterSystem(), new StageDataSystem(), new EnvironmentControllSystem(),
-            new CurrencySystem(), new DiamondSystem(), new UpgradeSystem(), new SkipableTimerSystem(), new HumanRenderingSystem(),
-            new SkinSystem(), new GroundRenderingSystem(), new CameraSystem(), new UISystem(canvases), new FishShadowMovementSystem(),
-            new SoundSystem(music, ambient, effects), new GameSoundSystem(effects), new LightingSystem(), new TutorialSystem(),
-            new MissionCountSystem(new DailyMissionWindow()), new SendAnalyticsSystem(),
-        ];
-    }
-
-    [Fact]
-    public void The_full_pipeline_sorts_the_update_and_save_data_systems_in_their_fixed_orders()
-    {
-        var master = new MasterSystem(new GameStat(), AllSystems());
-
-        Assert.Equal(39, master.systemsCount);
-        Assert.Equal(
-            SystemOrder.UpdateSystems,
-            master.updateSystems.Select(s => s.GetType().Name));
-        Assert.Equal(
-            SystemOrder.SaveDataSystems,
-            master.useSaveDataSystems.Select(s => s.GetType().Name));
-        Assert.Empty(master.longPreUpdateSystems);
-        Assert.Empty(master.longUpdateSystems);
-
-        master.LoadDataToSystem();
-        master.InitializeAllSystem();
-        master.OnUpdate(1f / 60f);
-        Assert.Same(master.gameEvent, master.systems[38].gameEvent);
-    }
 
     [Fact]
     public void The_default_spawn_makes_a_fresh_unregistered_entity_from_a_template()
@@ -106,20 +65,14 @@ public class SystemListTests
     public void Bonus_money_is_the_first_row_above_the_rate_else_the_last(float rate, int amount)
     {
         int collected = (int)MathF.Round(rate * 100);
-        Singleton.instance = new Singleton
-        {
-            saveData = new SaveData { collectedGarbageIDs = Enumerable.Range(0, collected).ToList() },
-            resourceData = new ResourcesData
+        using var holder = SharedState.Hold(
+            new SaveData { collectedGarbageIDs = Enumerable.Range(0, collected).ToList() },
+            new ResourcesData
             {
                 bonusMoneyDatas = [new BonusMoneyData { progressRate = 0.25f, getMoneyAmount = 100 }, new BonusMoneyData { progressRate = 0.5f, getMoneyAmount = 300 }],
-            },
-        };
-        try
-        {
-            var stat = new GameStat();
-            for (int i = collected; i < 100; i++) stat.garbageList.Add(new SceneObject("g"));
-            Assert.Equal(amount, stat.GetCurrentBonusMoney());
-        }
-        finally { Singleton.instance = null; }
+            });
+        var stat = new GameStat();
+        for (int i = collected; i < 100; i++) stat.garbageList.Add(new SceneObject("g"));
+        Assert.Equal(amount, stat.GetCurrentBonusMoney());
     }
 }

@@ -4,6 +4,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class TouchInputTests : IDisposable
 {
     /// <summary>A headless world whose pipeline holds only the touch system, with every touch event written to a log.</summary>
@@ -57,7 +58,7 @@ public class TouchInputTests : IDisposable
         public Vector2 GetPosition(int i) => now[i].at;
     }
 
-    public void Dispose() => MultiPlatformTouchUtils.source = null;
+    public void Dispose() => SharedState.Reset();
 
     [Fact]
     public void The_mouse_is_touch_zero_with_its_phases_and_pixel_position()

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public class TweenSchedulerTests
 {
     private readonly TweenSystem scheduler;

@@ -62,6 +62,9 @@ public sealed class ResourceCatalog
 
     public bool Has(string path) => entries.ContainsKey(path);
 
+    /// <summary>Forgets a path; false when it was not registered.</summary>
+    public bool Remove(string path) => entries.Remove(path);
+
     /// <summary>The asset at <paramref name="path"/> as a T, or null when unknown, failing or of another type.</summary>
     public T? Load<T>(string path) where T : class
     {

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class AnimatorAndConversionTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class CanvasLayoutTests
 {
     public static TheoryData<string, CanvasScaleMode, int, int, Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Cases => new()

@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class ClickTests
 {
     /// <summary>A pixel canvas with Panel/Button (centre 270,480) over an optional full-screen overlay.</summary>

@@ -5,6 +5,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class RichTextTests
 {
     // Runs written compactly: s0 a sprite, 'x' a text, #RRGGBBAA a colour, b bold, @N a size, / a line break.

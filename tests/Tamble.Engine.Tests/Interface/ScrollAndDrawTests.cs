@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class ScrollAndDrawTests
 {
     /// <summary>A 300x400 viewport at (120,280) holding a 1000-high list of 20 rows, the top row a button.</summary>

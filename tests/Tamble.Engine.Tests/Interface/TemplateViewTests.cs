@@ -3,6 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble.Engine.Tests.Interface;
 
+[Collection(WorldCollection.Name)]
 public class TemplateViewTests
 {
     /// <summary>A view as game code holds it: fields pointing at parts of its own tree.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
 using Tamble.Engine;
-using Tamble.Game.Tests.Movement;
 
 namespace Tamble.Game.Tests.Animation;
 
+[Collection(SharedState.Collection)]
 public class CharacterAnimationTests
 {
     private static BuggageComponent Piece() => new();
@@ -17,7 +17,7 @@ public class CharacterAnimationTests
         public readonly Rigidbody body;
         public readonly List<MeshRenderer> tools = new();
 
-        public Worker(FieldRig rig, Material active, bool crafter = false)
+        public Worker(TestGame game, Material active, bool crafter = false)
         {
             var obj = new SceneObject("Worker");
             obj.transform.position = new Vector3(3f, 0f, 3f);
@@ -43,7 +43,7 @@ public class CharacterAnimationTests
                 }
                 holder.components.Add(craft);
             }
-            entity = rig.Spawn(holder);
+            entity = game.Spawn(holder);
         }
 
         public string State => human.animator!.GetCurrentAnimatorStateInfo().name ?? "";
@@ -52,26 +52,26 @@ public class CharacterAnimationTests
     [Fact]
     public void Each_frame_the_animator_gets_the_speed_ramp_of_the_frame_start_and_whether_a_stack_is_carried()
     {
-        using var rig = new FieldRig();
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(200f, 100f);
-        rig.Frames(5);
+        using var game = new TestGame();
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(200f, 100f);
+        game.Step(5);
 
         // Five frames of ramp make 0.25; the animator shows the ramp as the fifth frame began.
-        Assert.Equal(0.25f, rig.move.currentMoveSpeed, 4);
-        Assert.Equal(0.2f, rig.animator.GetFloat(HumanAnimatorNames.MoveSpeed), 4);
-        Assert.False(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
+        Assert.Equal(0.25f, game.move.currentMoveSpeed, 4);
+        Assert.Equal(0.2f, game.animator.GetFloat(HumanAnimatorNames.MoveSpeed), 4);
+        Assert.False(game.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
 
-        var stack = rig.player.GetComponent<BuggageHolderComponent>()!.stockingBuggages;
+        var stack = game.player.GetComponent<BuggageHolderComponent>()!.stockingBuggages;
         stack.Add(Piece());
-        rig.Frames(1);
-        Assert.True(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
-        rig.Frames(10);
-        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, rig.animator.GetCurrentAnimatorStateInfo().name);
+        game.Step(1);
+        Assert.True(game.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
+        game.Step(10);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, game.animator.GetCurrentAnimatorStateInfo().name);
         stack.Clear();
-        rig.Frames(1);
-        Assert.False(rig.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
+        game.Step(1);
+        Assert.False(game.animator.GetBool(HumanAnimatorNames.IsHoldBuggage));
     }
 
     [Theory]
@@ -80,37 +80,37 @@ public class CharacterAnimationTests
     [InlineData(0, HumanAnimatorNames.IdleAndMove)]
     public void A_pick_up_shows_the_carrying_state_and_only_releasing_the_last_piece_returns_to_idle(int piecesLeft, string state)
     {
-        using var rig = new FieldRig();
-        var holder = rig.player.GetComponent<BuggageHolderComponent>()!;
+        using var game = new TestGame();
+        var holder = game.player.GetComponent<BuggageHolderComponent>()!;
         var first = Piece();
         var second = Piece();
         holder.stockingBuggages.Add(first);
-        rig.gameEvent.onGetBuggage!(holder, first);
-        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, rig.animator.GetCurrentAnimatorStateInfo().name);
+        game.events.onGetBuggage!(holder, first);
+        Assert.Equal(HumanAnimatorNames.StockingAndStockMove, game.animator.GetCurrentAnimatorStateInfo().name);
         holder.stockingBuggages.Add(second);
-        rig.gameEvent.onGetBuggage!(holder, second);
-        rig.Frames(10);
+        game.events.onGetBuggage!(holder, second);
+        game.Step(10);
 
         holder.stockingBuggages.RemoveRange(piecesLeft, holder.stockingBuggages.Count - piecesLeft);
-        rig.gameEvent.onReleaseBuggage!(holder, [second], new ReleasePointComponent());
-        Assert.Equal(state, rig.animator.GetCurrentAnimatorStateInfo().name);
-        rig.Frames(10);
-        Assert.Equal(state, rig.animator.GetCurrentAnimatorStateInfo().name);
+        game.events.onReleaseBuggage!(holder, [second], new ReleasePointComponent());
+        Assert.Equal(state, game.animator.GetCurrentAnimatorStateInfo().name);
+        game.Step(10);
+        Assert.Equal(state, game.animator.GetCurrentAnimatorStateInfo().name);
     }
 
     [Fact]
     public void Lifters_of_a_large_piece_show_the_carrying_state()
     {
-        using var rig = new FieldRig();
+        using var game = new TestGame();
         var active = new Material("Active", Engine.Color.white);
-        var a = new Worker(rig, active);
-        var b = new Worker(rig, active);
+        var a = new Worker(game, active);
+        var b = new Worker(game, active);
         var piece = Piece();
         piece.bringingHolders.Add(a.entity.GetComponent<BuggageHolderComponent>()!);
         piece.bringingHolders.Add(b.entity.GetComponent<BuggageHolderComponent>()!);
         piece.bringingHolders.Add(new BuggageHolderComponent());
 
-        rig.gameEvent.onGetLargeBuggage!(piece);
+        game.events.onGetLargeBuggage!(piece);
 
         Assert.Equal(HumanAnimatorNames.StockingAndStockMove, a.State);
         Assert.Equal(HumanAnimatorNames.StockingAndStockMove, b.State);
@@ -121,28 +121,28 @@ public class CharacterAnimationTests
     {
         var inactive = new Material("Inactive", Engine.Color.Hex("#808080"));
         var active = new Material("Active", Engine.Color.Hex("#FF8000"));
-        using var rig = new FieldRig(new ResourcesData { picManDisactiveMat = inactive });
-        var worker = new Worker(rig, active);
+        using var game = new TestGame(new() { data = d => d.picManDisactiveMat = inactive });
+        var worker = new Worker(game, active);
         Assert.Same(inactive, worker.human.renderer!.material);
-        rig.Frames(5);
+        game.Step(5);
 
-        rig.gameEvent.onGetPicman!(new PorterComponent(), worker.picMan);
+        game.events.onGetPicman!(new PorterComponent(), worker.picMan);
 
         Assert.Same(active, worker.human.renderer.material);
         Assert.True(worker.body.isKinematic);
         Assert.Equal(HumanAnimatorNames.JoyfulJump, worker.State);
         Assert.True(worker.human.animator!.IsInTransition());
-        rig.Frames(28);
+        game.Step(28);
         Assert.True(worker.body.isKinematic);
-        rig.Frames(5);
+        game.Step(5);
         Assert.False(worker.body.isKinematic);
-        rig.host.RunFor(1f);
+        game.RunFor(1f);
         Assert.Equal(HumanAnimatorNames.IdleAndMove, worker.State);
 
         // A worker made active by force takes the active look too.
-        var forced = new Worker(rig, active);
+        var forced = new Worker(game, active);
         Assert.Same(inactive, forced.human.renderer!.material);
-        rig.gameEvent.onEnforcePicManActive!(new PorterComponent(), forced.picMan);
+        game.events.onEnforcePicManActive!(new PorterComponent(), forced.picMan);
         Assert.Same(active, forced.human.renderer.material);
         Assert.False(forced.body.isKinematic);
     }
@@ -150,23 +150,23 @@ public class CharacterAnimationTests
     [Fact]
     public void Falling_landing_and_vehicle_jumps_play_their_states()
     {
-        using var rig = new FieldRig();
-        var worker = new Worker(rig, new Material("Active", Engine.Color.white));
-        rig.gameEvent.onSpawnPicMan!(worker.picMan);
+        using var game = new TestGame();
+        var worker = new Worker(game, new Material("Active", Engine.Color.white));
+        game.events.onSpawnPicMan!(worker.picMan);
         Assert.Equal(HumanAnimatorNames.Falling, worker.State);
-        rig.gameEvent.onPicManFallGround!(worker.picMan);
+        game.events.onPicManFallGround!(worker.picMan);
         Assert.Equal(HumanAnimatorNames.FallingImpact, worker.State);
         Assert.True(worker.human.animator!.IsInTransition());
 
         var rider = new RiderComponent();
-        rig.player.AddComponent(rider);
-        rider.owner = rig.player;
-        rig.gameEvent.onRideVehicle!(rider, null, new VehicleType(), 2);
-        Assert.Equal(HumanAnimatorNames.JoyfulJump, rig.animator.GetCurrentAnimatorStateInfo().name);
-        rig.host.RunFor(1f);
-        Assert.Equal(HumanAnimatorNames.IdleAndMove, rig.animator.GetCurrentAnimatorStateInfo().name);
-        rig.gameEvent.onGetOffVehicle!(rider);
-        Assert.Equal(HumanAnimatorNames.JoyfulJump, rig.animator.GetCurrentAnimatorStateInfo().name);
+        game.player.AddComponent(rider);
+        rider.owner = game.player;
+        game.events.onRideVehicle!(rider, null, new VehicleType(), 2);
+        Assert.Equal(HumanAnimatorNames.JoyfulJump, game.animator.GetCurrentAnimatorStateInfo().name);
+        game.RunFor(1f);
+        Assert.Equal(HumanAnimatorNames.IdleAndMove, game.animator.GetCurrentAnimatorStateInfo().name);
+        game.events.onGetOffVehicle!(rider);
+        Assert.Equal(HumanAnimatorNames.JoyfulJump, game.animator.GetCurrentAnimatorStateInfo().name);
     }
 
     [Theory]
@@ -174,12 +174,12 @@ public class CharacterAnimationTests
     [InlineData(false)]
     public void A_crafting_worker_plays_the_craft_state_with_one_tool_shown(bool crafting)
     {
-        using var rig = new FieldRig();
-        var worker = new Worker(rig, new Material("Active", Engine.Color.white), crafter: true);
+        using var game = new TestGame();
+        var worker = new Worker(game, new Material("Active", Engine.Color.white), crafter: true);
         worker.entity.GetComponent<BuggageCraferComponent>()!.isCrafting = crafting;
-        var system = (HumanRenderingSystem)rig.master.systems.First(s => s is HumanRenderingSystem);
+        var system = (HumanRenderingSystem)game.master.systems.First(s => s is HumanRenderingSystem);
 
-        rig.gameEvent.onPlayCraftAnimation!(worker.picMan);
+        game.events.onPlayCraftAnimation!(worker.picMan);
 
         Assert.Equal(crafting, system.GetCraftingState(worker.human));
         Assert.Equal(crafting ? HumanAnimatorNames.Craft : HumanAnimatorNames.IdleAndMove, worker.State);

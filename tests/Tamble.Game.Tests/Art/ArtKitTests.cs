@@ -6,6 +6,7 @@ using Tamble.Engine;
 namespace Tamble.Game.Tests.Art;
 
 /// <summary>Models of the art kit: vertex budgets, named parts and anchors, shared meshes.</summary>
+[Collection(SharedState.Collection)]
 public sealed class ArtModelTests : IDisposable
 {
     private readonly Runner host = Runner.ForTests();

@@ -6,6 +6,7 @@ using Tamble.Engine;
 namespace Tamble.Game.Tests.Art;
 
 /// <summary>The islands' land and the garbage scatter over it.</summary>
+[Collection(SharedState.Collection)]
 public sealed class IslandTests : IDisposable
 {
     private readonly Runner host = Runner.ForTests();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tamble.Content.Art;
 using Tamble.Content.Gameplay;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Garbage;
 
+[Collection(SharedState.Collection)]
 public class GarbageContentTests
 {
     private readonly Runner host = Runner.ForTests();
@@ -65,21 +67,20 @@ public class GarbageContentTests
     }
 
     [Fact]
-    public void The_player_holder_adds_its_trigger_and_record_to_the_player_and_shares_its_listener()
+    public void The_players_holder_is_its_trigger_with_the_shared_listener_and_takes_both_categories_onto_its_back()
     {
-        var player = new SceneObject("Player");
-        var entity = player.Add(new EntityComponent { components = { new PlayerInputCompoennt() } });
-        var holderObject = new SceneObject("Holder", player.transform);
-        var shared = holderObject.Add(new ColliderTriggerListener());
+        var player = Template.Instantiate(StageTemplates.PlayerTemplateWithHolder);
+        var entity = player.ToEntity();
+        var holder = entity.GetComponent<BuggageHolderComponent>()!;
 
-        var holder = PlayerHolder.Build(holderObject.transform);
-
-        Assert.Contains(holder, entity.components);
-        Assert.Same(shared, holder.listener);
+        Assert.Contains(holder, player.components);
+        Assert.Same(player.sceneObject.GetComponent<ColliderTriggerListener>(), holder.listener);
         Assert.True(holder.collider!.isTrigger);
-        Assert.Equal(GameLayers.Player, holderObject.layer);
+        Assert.Same(player.sceneObject, holder.collider.sceneObject);
+        Assert.Equal(GameLayers.Player, player.sceneObject.layer);
         Assert.Equal([GarbageCategories.Scrap.attribute, GarbageCategories.Fire.attribute], holder.bringableAttributes);
-        Assert.Same(holderObject.transform, holder.stockingPoint!.parent);
+        Assert.Same(player.transform.Find(PlayerTemplate.HolderName), holder.stockingPoint);
+        Assert.Equal(StageTemplates.PlayerCarryStock, holder.maxStockBuggage);
     }
 
     [Fact]

@@ -5,12 +5,9 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Garbage;
 
-public class StorageEffectTests : IDisposable
+[Collection(SharedState.Collection)]
+public class StorageEffectTests : StageTest
 {
-    private readonly GarbageStage world = new();
-
-    public void Dispose() => world.Dispose();
-
     private static BuggageType Kind(BuggageAttribute attribute, float mass = 40f, Quaternion? thrown = null) => new()
     {
         name = "Test",
@@ -29,13 +26,13 @@ public class StorageEffectTests : IDisposable
 
     private BuggageComponent PieceReadyToRelease(BuggageType kind)
     {
-        var piece = world.AddPiece(GarbageModels.TinCan, new Vector3(2f, 0f, 0f), kind);
-        world.Start();
-        world.WalkTo(new Vector3(2f, 0f, 0f), 1.1f);
+        stage.Piece(GarbageModels.TinCan, new Vector3(2f, 0f, 0f), kind);
+        var piece = game.pieces[0];
+        game.WalkTo(new Vector3(2f, 0f, 0f), 1.1f);
         return piece;
     }
 
-    private void ReleaseAtShredder() => world.WalkTo(GarbageStage.ShredderAt + new Vector3(0f, 0f, 1.2f), 0f);
+    private void ReleaseAtShredder() => game.WalkTo(TestIsland.ShredderDoor, 0f);
 
     // The throw takes 1 s, then the piece sinks and breaks up over 4 s.
     [Theory]
@@ -48,7 +45,7 @@ public class StorageEffectTests : IDisposable
         var piece = PieceReadyToRelease(Kind(GarbageCategories.Scrap.attribute));
         ReleaseAtShredder();
 
-        world.host.RunFor(seconds);
+        game.RunFor(seconds);
 
         Assert.InRange(piece.renderer!.propertyBlock.GetFloat("_BrokenPower"), brokenPower - 0.03f, brokenPower + 0.03f);
         Assert.Equal(stillThere, piece.owner!.sceneObject.activeSelf);
@@ -56,7 +53,7 @@ public class StorageEffectTests : IDisposable
         {
             // Sunk by its thrown-down offset plus one below the inlet (2.1 up on the shredder).
             Assert.Equal(2.1f - 1f, piece.owner.transform.position.Y, 2);
-            Assert.Same(world.shredder.transform.Find("Shredder/Inlet"), piece.owner.transform.parent);
+            Assert.Same(game.shredder.transform.Find("Shredder/Inlet"), piece.owner.transform.parent);
         }
     }
 
@@ -67,15 +64,17 @@ public class StorageEffectTests : IDisposable
     public void Shredder_debris_bursts_in_the_piece_colour_with_a_thirtieth_of_its_mass(float mass, int burst)
     {
         var debris = new List<GarbageBreakEffect>();
-        world.Events.onSpawnedEntity += e =>
+        stage.Piece(GarbageModels.TinCan, new Vector3(2f, 0f, 0f), Kind(GarbageCategories.Scrap.attribute, mass));
+        game.events.onSpawnedEntity += e =>
         {
             var effect = e.sceneObject.GetComponent<GarbageBreakEffect>();
             if (effect != null) debris.Add(effect);
         };
-        var piece = PieceReadyToRelease(Kind(GarbageCategories.Scrap.attribute, mass));
+        var piece = game.pieces[0];
+        game.WalkTo(new Vector3(2f, 0f, 0f), 1.1f);
         ReleaseAtShredder();
 
-        world.host.RunFor(5.2f);
+        game.RunFor(5.2f);
 
         Assert.NotEmpty(debris);
         Assert.All(debris, d =>
@@ -87,8 +86,8 @@ public class StorageEffectTests : IDisposable
         });
     }
 
-    private StorageFunc_Furnace Furnace => (StorageFunc_Furnace)world.furnace.GetComponent<StorageComponent>()!.storageEffectFunc.item!;
-    private StorageFunc_Shredder Shredder => (StorageFunc_Shredder)world.shredder.GetComponent<StorageComponent>()!.storageEffectFunc.item!;
+    private StorageFunc_Furnace Furnace => (StorageFunc_Furnace)game.furnace.GetComponent<StorageComponent>()!.storageEffectFunc.item!;
+    private StorageFunc_Shredder Shredder => (StorageFunc_Shredder)game.shredder.GetComponent<StorageComponent>()!.storageEffectFunc.item!;
 
     [Theory]
     [InlineData("player", 1)]
@@ -96,27 +95,27 @@ public class StorageEffectTests : IDisposable
     [InlineData("nobody", 0)]
     public void The_furnace_roars_only_for_the_player_then_bursts_into_flame_and_the_piece_is_gone(string putter, int sounds)
     {
-        var piece = world.AddPiece(GarbageModels.NewspaperBundle, new Vector3(3f, 0f, 3f));
-        var worker = world.AddFollower(GarbageCategories.Fire.attribute, new Vector3(-5f, 0f, -5f));
-        world.Start();
+        stage.Piece(GarbageModels.NewspaperBundle, new Vector3(3f, 0f, 3f));
+        var piece = game.pieces[0];
+        var worker = game.AddFollower(GarbageCategories.Fire.attribute, new Vector3(-5f, 0f, -5f));
         var heard = new List<AudioClip>();
-        world.Events.onPlaySound += (clip, _) => heard.Add(clip);
+        game.events.onPlaySound += (clip, _) => heard.Add(clip);
         var spawned = new List<Entity>();
-        world.Events.onSpawnedEntity += spawned.Add;
+        game.events.onSpawnedEntity += spawned.Add;
         var by = putter switch
         {
-            "player" => world.holder,
+            "player" => game.holder,
             "worker" => worker.owner!.GetComponent<BuggageHolderComponent>(),
             _ => null,
         };
 
-        Furnace.OnPutBuggage(world.furnace, piece, by, world.Events, world.master.gameFunction);
-        world.host.RunFor(0.9f);
+        Furnace.OnPutBuggage(game.furnace, piece, by, game.events, game.functions);
+        game.RunFor(0.9f);
         Assert.True(piece.owner!.sceneObject.activeSelf);
-        world.host.RunFor(0.2f);
+        game.RunFor(0.2f);
 
         Assert.False(piece.owner.sceneObject.activeSelf);
-        Assert.Equal(sounds, heard.Count(c => c == world.fireSound));
+        Assert.Equal(sounds, heard.Count(c => c == game.sounds.baggageInFireSE!));
         var flame = Assert.Single(spawned);
         Assert.Equal("FireBurst", flame.sceneObject.name);
         Assert.Equal(Furnace.inletArea!.transform.position, flame.transform.position);
@@ -126,13 +125,13 @@ public class StorageEffectTests : IDisposable
     public void A_thrown_piece_lands_with_its_kind_rotation_or_a_random_one_when_the_kind_has_none()
     {
         var turned = MathEx.Euler(0f, 90f, 0f);
-        var given = world.AddPiece(GarbageModels.TinCan, new Vector3(3f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute, thrown: turned));
-        var unset = world.AddPiece(GarbageModels.TinCan, new Vector3(5f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute));
-        world.Start();
+        stage.Piece(GarbageModels.TinCan, new Vector3(3f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute, thrown: turned))
+            .Piece(GarbageModels.TinCan, new Vector3(5f, 0f, 3f), Kind(GarbageCategories.Scrap.attribute));
+        var (given, unset) = (game.pieces[0], game.pieces[1]);
 
-        Shredder.OnPutBuggage(world.shredder, given, null, world.Events, world.master.gameFunction);
-        Shredder.OnPutBuggage(world.shredder, unset, null, world.Events, world.master.gameFunction);
-        world.host.RunFor(1.02f);
+        Shredder.OnPutBuggage(game.shredder, given, null, game.events, game.functions);
+        Shredder.OnPutBuggage(game.shredder, unset, null, game.events, game.functions);
+        game.RunFor(1.02f);
 
         Assert.True(MathEx.Angle(turned, given.owner!.transform.rotation) < 0.5f);
         Assert.True(MathEx.Angle(Quaternion.Identity, unset.owner!.transform.rotation) > 1f);
@@ -143,16 +142,15 @@ public class StorageEffectTests : IDisposable
     [Fact]
     public void An_effect_acts_on_the_hubs_of_each_call_not_on_those_of_an_earlier_scene()
     {
-        var first = world.AddPiece(GarbageModels.NewspaperBundle, new Vector3(3f, 0f, 3f));
-        var second = world.AddPiece(GarbageModels.NewspaperBundle, new Vector3(5f, 0f, 3f));
-        world.Start();
+        stage.Piece(GarbageModels.NewspaperBundle, new Vector3(3f, 0f, 3f)).Piece(GarbageModels.NewspaperBundle, new Vector3(5f, 0f, 3f));
+        var (first, second) = (game.pieces[0], game.pieces[1]);
         var oldScene = new GameEvent();
         int oldRoutines = 0;
         oldScene.onTweenActivate = (_, _) => oldRoutines++;
 
-        Furnace.OnPutBuggage(world.furnace, first, null, oldScene, new GameFunction());
-        Furnace.OnPutBuggage(world.furnace, second, null, world.Events, world.master.gameFunction);
-        world.host.RunFor(1.1f);
+        Furnace.OnPutBuggage(game.furnace, first, null, oldScene, new GameFunction());
+        Furnace.OnPutBuggage(game.furnace, second, null, game.events, game.functions);
+        game.RunFor(1.1f);
 
         Assert.Equal(1, oldRoutines);
         Assert.False(second.owner!.sceneObject.activeSelf);

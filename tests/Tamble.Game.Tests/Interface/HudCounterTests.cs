@@ -6,20 +6,14 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class HudCounterTests : IDisposable
 {
-    private readonly LoopFixture f;
-    private HudCanvas.Views hud = null!;
+    private TestGame f = null!;
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public HudCounterTests()
     {
-        f = new LoopFixture(() =>
-        {
-            var canvases = new SceneObject("AllCanvases").Add(new AllCanvases());
-            hud = HudCanvas.Fill(canvases);
-            return [new UISystem(canvases)];
-        });
         // A culture with a decimal comma, as many desktops have.
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -29,17 +23,27 @@ public sealed class HudCounterTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = culture;
-        f.Dispose();
+        f?.Dispose();
     }
 
-    private string MoneyText => hud.moneyUI.moneyText!.text;
-
-    private void StartWithMoney(int money)
+    /// <summary>The game on a save record of this version, changed first; the counters are those of its interface.</summary>
+    private TestGame Start(Action<SaveData>? change = null, Action<StageData>? stage = null)
     {
-        f.save.currencies = new();
-        f.save.currencies.Add("money", money);
-        f.Start();
+        var save = new SaveData { savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION };
+        change?.Invoke(save);
+        var island = TestIsland.Stage();
+        island.edit = stage;
+        return f = new TestGame(new() { stages = [island], save = save });
     }
+
+    private AllCanvases hud => f.canvases;
+    private string MoneyText => hud.moneyUI!.moneyText!.text;
+
+    private void StartWithMoney(int money) => Start(save =>
+    {
+        save.currencies = new();
+        save.currencies.Add("money", money);
+    });
 
     [Fact]
     public void Money_counts_up_to_a_gain_in_about_a_second()
@@ -47,7 +51,7 @@ public sealed class HudCounterTests : IDisposable
         StartWithMoney(1000);
         Assert.Equal("1.0K", MoneyText);
 
-        f.Events.onGetCurrency!(f.stat.money!, 500);
+        f.events.onGetCurrency!(f.stat.money!, 500);
         f.RunFor(0.5f);
         Assert.Contains(MoneyText, new[] { "1.1K", "1.2K", "1.3K", "1.4K" });
         f.RunFor(0.6f);
@@ -65,52 +69,50 @@ public sealed class HudCounterTests : IDisposable
     public void The_money_counter_always_ends_on_the_current_amount(int start, int gain, int laterChange, string text)
     {
         StartWithMoney(start);
-        f.Events.onGetCurrency!(f.stat.money!, gain);
+        f.events.onGetCurrency!(f.stat.money!, gain);
         f.RunFor(0.3f);
-        if (laterChange > 0) f.Events.onGetCurrency(f.stat.money!, laterChange);
-        if (laterChange < 0) Assert.True(f.Events.onConsumeCurrency!(f.stat.money!, -laterChange));
+        if (laterChange > 0) f.events.onGetCurrency(f.stat.money!, laterChange);
+        if (laterChange < 0) Assert.True(f.events.onConsumeCurrency!(f.stat.money!, -laterChange));
 
         f.RunFor(2f);
 
         Assert.Equal(text, MoneyText);
-        var manager = f.master.systems.OfType<UISystem>().Single().subManagers.OfType<MoneyUIManager>().Single();
+        var manager = f.System<UISystem>().subManagers.OfType<MoneyUIManager>().Single();
         Assert.Equal((float)f.stat.money!.currentAmount, manager.currentViewedMoneyAmount);
     }
 
     [Fact]
     public void The_diamond_counter_shows_the_saved_count_whatever_the_event_carries()
     {
-        f.save.diamond = 12;
-        f.Start();
-        Assert.Equal("12", hud.diamondUI.diamondText!.text);
+        Start(save => save.diamond = 12);
+        Assert.Equal("12", hud.diamondUI!.diamondText!.text);
 
-        f.Events.onChangeDiamondCount!(99);
+        f.events.onChangeDiamondCount!(99);
         Assert.Equal("12", hud.diamondUI.diamondText.text);
-        Assert.True(f.Events.onConsumeDiamond!(f.save.diamond, 5));
+        Assert.True(f.events.onConsumeDiamond!(f.save.diamond, 5));
         Assert.Equal("7", hud.diamondUI.diamondText.text);
     }
 
     [Fact]
     public void Badges_count_down_and_hide_and_a_second_rental_does_not_extend_its_badge()
     {
-        f.save.isInfinitySegway = false;
-        f.Start();
-        var vehicle = hud.boostUI.boostUIElements[0];
+        Start(save => save.isInfinitySegway = false);
+        var vehicle = hud.boostUI!.boostUIElements[0];
         var rental = hud.boostUI.boostUIElements[1];
         Assert.False(vehicle.root!.sceneObject.activeSelf);
         Assert.False(rental.root!.sceneObject.activeSelf);
 
         var item = new ItemAlmightyPicMan { canUseTime = 1.5f };
-        f.Events.onRentalPicMan!(null!, null!, item, 1);
-        f.Events.onRideVehicle!(null!, null, new VehicleType { rideTime = 60f }, 1);
+        f.events.onRentalPicMan!(null!, null!, item, 1);
+        f.events.onRideVehicle!(new RiderComponent(), null, new VehicleType { rideTime = 60f }, 1);
         f.Step();
         Assert.Equal("00:59", vehicle.remainTimeText!.text);
-        f.Events.onRideVehicle(null!, null, new VehicleType { rideTime = 6f }, 1);
+        f.events.onRideVehicle(new RiderComponent(), null, new VehicleType { rideTime = 6f }, 1);
         f.RunFor(1.1f);
         Assert.Equal("01:04", vehicle.remainTimeText.text);
         Assert.Equal("00:00", rental.remainTimeText!.text);
 
-        f.Events.onRentalPicMan(null!, null!, new ItemAlmightyPicMan { canUseTime = 60f }, 2);
+        f.events.onRentalPicMan(null!, null!, new ItemAlmightyPicMan { canUseTime = 60f }, 2);
         f.RunFor(0.5f);
         Assert.False(rental.root.sceneObject.activeSelf);
 
@@ -122,28 +124,26 @@ public sealed class HudCounterTests : IDisposable
     [Fact]
     public void The_follower_counter_reads_followers_over_capacity_and_its_first_showing_is_saved()
     {
-        f.save.level = 0;
-        var player = new SceneObject("Player");
-        var porter = new PorterComponent { currentFollowing = 3, maxFollowing = 10 };
-        var ec = player.Add(new EntityComponent
+        // The player leads three followers of ten when the stage starts.
+        Start(save => save.level = 0, stage: built =>
         {
-            components = { new PlayerInputCompoennt(), new CameraFollowerComponent(), new HumanComponent(), new MoveComponent(), porter, new BuggageHolderComponent() },
+            foreach (var c in built.playerObject!.components)
+                if (c is PorterComponent p) (p.currentFollowing, p.maxFollowing) = (3, 10);
         });
-        f.Events.onSpawnedEntity!(ec.ToEntity());
-        f.Start();
+        var porter = f.porter;
 
-        Assert.Equal("3 / 10", hud.playerPortingCounterText.text);
-        Assert.False(hud.playerPortingCounterRoot.sceneObject.activeSelf);
-        f.Events.onStageReady!();
+        Assert.Equal("3 / 10", hud.playerPortingCounterText!.text);
+        Assert.False(hud.playerPortingCounterRoot!.sceneObject.activeSelf);
+        f.events.onStageReady!();
         Assert.False(hud.playerPortingCounterRoot.sceneObject.activeSelf);
 
         porter.currentFollowing = 4;
-        f.Events.onUpgradedPlayer!(new UpgradeType { typeName = "Speed" });
+        f.events.onUpgradedPlayer!(new UpgradeType { typeName = "Speed" });
         Assert.Equal("3 / 10", hud.playerPortingCounterText.text);
-        f.Events.onGetPicman!(porter, null!);
+        f.events.onGetPicman!(porter, new PicManComponent());
         Assert.Equal("4 / 10", hud.playerPortingCounterText.text);
 
-        f.Events.onCloseStageSelectUI!();
+        f.events.onCloseStageSelectUI!();
         Assert.True(hud.playerPortingCounterRoot.sceneObject.activeSelf);
         Assert.True(f.Stored().GetProperty("isPortingCounterActive").GetBoolean());
     }

@@ -1,19 +1,22 @@
 using System.Numerics;
+using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class UISystemTests : IDisposable
 {
-    private readonly LoopFixture f = new();
+    private readonly Runner host = Runner.ForTests();
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => host.Close();
 
     private static string[] Names<T>(IEnumerable<T> items) => items.Select(i => i!.GetType().Name).ToArray();
 
     [Fact]
     public void Sub_managers_keep_their_order_and_frames_and_loads_run_from_the_last_to_the_first()
     {
-        var ui = new UISystem(new Tamble.Engine.SceneObject("Canvases").Add(new AllCanvases()));
+        using var holder = SharedState.Hold(new SaveData(), new ResourcesData());
+        var ui = new UISystem(new SceneObject("Canvases").Add(new AllCanvases()));
         _ = new MasterSystem(new GameStat(), [ui]);
 
         Assert.Equal(

@@ -4,6 +4,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Interface;
 
+[Collection(SharedState.Collection)]
 public class VirtualPadTests
 {
     private sealed class PadOwner : AGameSystemAndManagers

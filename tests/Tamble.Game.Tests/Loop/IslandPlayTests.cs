@@ -8,22 +8,34 @@ using Tamble.Engine;
 namespace Tamble.Game.Tests.Loop;
 
 /// <summary>The garbage loop played through the pointer on the real game scene, and the real islands' content.</summary>
+[Collection(SharedState.Collection)]
 public class IslandPlayTests
 {
-    private static int Money(IslandPlay play) => play.stat.money!.currentAmount;
+    /// <summary>Where the small island's pieces lie: open land east of the player's start.</summary>
+    private static readonly FlatCircle SmallArea = new(new Vector3(4f, 0f, -1f), 2.5f);
 
-    private static int StoredMoney(IslandPlay play)
+    /// <summary>The first island with only a handful of pieces, scattered between the player's start and the release points.</summary>
+    private static TestGame SmallIsland(TestGame.Store? store = null)
     {
-        foreach (var e in play.Saved.GetProperty("currencies").GetProperty("elementList").EnumerateArray())
+        var first = StageTable.Rows[0];
+        var small = first with { garbageCount = 12, buildIsland = parent => first.buildIsland(parent) with { garbageAreas = [SmallArea] } };
+        return new TestGame(new() { stages = [TestStage.Of(small)], store = store });
+    }
+
+    private static int Money(TestGame play) => play.stat.money!.currentAmount;
+
+    private static int StoredMoney(TestGame play)
+    {
+        foreach (var e in play.Stored().GetProperty("currencies").GetProperty("elementList").EnumerateArray())
             if (e.GetProperty("key").GetString() == "money") return e.GetProperty("value").GetInt32();
         return -1;
     }
 
-    private static int LyingStacks(IslandPlay play)
+    private static int LyingStacks(TestGame play)
         => play.PutPointOf(play.Point("FurnaceReleasePoint")).stockDollars.Count + play.PutPointOf(play.Point("ShredderReleasePoint")).stockDollars.Count;
 
     /// <summary>Carries everything it can to both release points, then walks over both put points.</summary>
-    private static void Trip(IslandPlay play)
+    private static void Trip(TestGame play)
     {
         while (play.holder.stockingBuggages.Count < play.holder.maxStockBuggage && play.PickNearest()) { }
         foreach (var name in new[] { "FurnaceReleasePoint", "ShredderReleasePoint" })
@@ -36,7 +48,7 @@ public class IslandPlayTests
     [Fact]
     public void Dragging_the_player_through_a_small_island_pays_every_piece_and_opens_the_clear_panel()
     {
-        using var play = new IslandPlay(pieces: 12);
+        using var play = SmallIsland();
         Assert.Equal(12, play.stat.garbageList.Count);
         int worth = 0;
         foreach (var piece in play.stat.garbageList) worth += piece.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!.buggageType!.pricePower;
@@ -44,7 +56,7 @@ public class IslandPlayTests
         // First trip: a full back of ten pieces, stacked on the player's back, then both put points.
         while (play.holder.stockingBuggages.Count < play.holder.maxStockBuggage) Assert.True(play.PickNearest());
         play.LiftFinger();
-        play.host.RunFor(1.5f);
+        play.RunFor(1.5f);
         var back = play.holder.stockingPoint!.position;
         Assert.All(play.holder.stockingBuggages, b => Assert.True(b.owner!.transform.position.Y > back.Y - 0.05f, $"{b.owner!.sceneObject.name} is not on the stack"));
         play.Deliver(play.Point("FurnaceReleasePoint"));
@@ -56,15 +68,15 @@ public class IslandPlayTests
         play.Collect(play.PutPointOf(play.Point("ShredderReleasePoint")));
         Assert.True(Money(play) > 0, "walking over the put points paid nothing");
         Assert.Equal(Money(play), StoredMoney(play));
-        play.host.RunFor(3f);
-        Assert.Equal(Money(play).ToString(System.Globalization.CultureInfo.InvariantCulture), play.Main.canvases!.moneyUI!.moneyText!.text);
+        play.RunFor(3f);
+        Assert.Equal(Money(play).ToString(System.Globalization.CultureInfo.InvariantCulture), play.main.canvases!.moneyUI!.moneyText!.text);
 
         // Second trip clears the island.
         Trip(play);
         Assert.Empty(play.stat.garbageList);
         Assert.Equal(GameStat.GameStatus.Clear, play.stat.gameStatus);
-        play.host.RunFor(1.5f);
-        Assert.True(play.Main.canvases!.clearCanvasItems!.sceneObject.activeSelf, "the clear panel did not open");
+        play.RunFor(1.5f);
+        Assert.True(play.main.canvases!.clearCanvasItems!.sceneObject.activeSelf, "the clear panel did not open");
         Assert.Equal(Enumerable.Range(0, 12), play.save.collectedGarbageIDs.Order());
         // Every piece's worth is either paid (10 a stack) or still lying on a put point.
         Assert.Equal(worth * play.stat.priceOfDollarObject, Money(play) + LyingStacks(play) * play.stat.priceOfDollarObject);
@@ -73,27 +85,27 @@ public class IslandPlayTests
     [Fact]
     public void Each_release_is_saved_and_a_restart_resumes_the_collected_pieces_money_and_stacks()
     {
-        var store = new Tamble.Engine.Storage.MemoryKeyValueStore();
+        var store = new TestGame.Store();
         int money, furnaceStacks, shredderStacks;
         List<int> collected;
-        using (var play = new IslandPlay(pieces: 12, store))
+        using (var play = SmallIsland(store))
         {
             while (play.holder.stockingBuggages.Count < 4) Assert.True(play.PickNearest());
             var carried = play.holder.stockingBuggages.Select(b => b.idOnStage).ToList();
             var fire = play.holder.stockingBuggages.Where(b => b.buggageType!.attribute == GarbageCategories.Fire.attribute).Select(b => b.idOnStage).ToList();
             play.Deliver(play.Point("FurnaceReleasePoint"));
             // The furnace's release is in the store before any other point is visited.
-            var stored = play.Saved.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            var stored = play.Stored().GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
             Assert.Equal(fire.Order(), stored.Order());
             play.Deliver(play.Point("ShredderReleasePoint"));
-            stored = play.Saved.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
+            stored = play.Stored().GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()).ToList();
             Assert.Equal(carried.Order(), stored.Order());
 
             play.Collect(play.PutPointOf(play.Point("FurnaceReleasePoint")));
             while (play.PickNearest() && play.holder.stockingBuggages.Count < 3) { }
             play.Deliver(play.Point("FurnaceReleasePoint"));
             play.Deliver(play.Point("ShredderReleasePoint"));
-            play.host.RunFor(2f);
+            play.RunFor(2f);
             money = play.stat.money!.currentAmount;
             furnaceStacks = play.PutPointOf(play.Point("FurnaceReleasePoint")).stockDollars.Count;
             shredderStacks = play.PutPointOf(play.Point("ShredderReleasePoint")).stockDollars.Count;
@@ -101,7 +113,7 @@ public class IslandPlayTests
             Assert.True(money > 0 && furnaceStacks + shredderStacks > 0, $"money {money}, stacks {furnaceStacks}+{shredderStacks}");
         }
 
-        using var again = new IslandPlay(pieces: 12, store);
+        using var again = SmallIsland(store);
         Assert.Equal(money, again.stat.money!.currentAmount);
         Assert.Equal(collected, again.save.collectedGarbageIDs.Order());
         Assert.Equal(12 - collected.Count, again.stat.garbageList.Count);
@@ -159,37 +171,26 @@ public class IslandPlayTests
     [Fact]
     public void Every_island_starts_without_an_error_and_its_put_points_have_names_of_their_own()
     {
-        Singleton.instance = null;
         using var log = new LogRecorder();
-        var host = Runner.ForTests(GameContent.Install);
-        host.LoadScene(GameScene.SceneName);
-        GameMain Main() => GameMain.Of(host.world)!;
-        bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
+        using var game = new TestGame(new() { stages = TestStage.Islands() });
         var names = new List<string>();
-        void NotePutPoints(GameMain m)
-        {
-            foreach (var group in m.masterSystem!.entityManager.Each<DollarPutPointGroup>()) names.Add(group.data1.identifyName);
-        }
-
-        GameMain? previous = null;
         for (int i = 0; i < StageTable.Rows.Count; i++)
         {
             var row = StageTable.Rows[i];
-            if (previous != null) previous.masterSystem!.gameEvent.onLoadStage!(i);
-            Assert.True(host.RunUntil(() => Main() != previous && Playing(Main()), 1200), $"{row.name} never became playable");
-            var main = Main();
-            Assert.Equal(row.name, main.gameStat.stageData!.name);
-            Assert.Equal(GameStat.GameStatus.Playing, main.gameStat.gameStatus);
-            Assert.Equal(row.garbageCount, main.gameStat.garbageList.Count);
-            NotePutPoints(main);
-            host.RunFor(1f);
-            previous = main;
+            if (i > 0)
+            {
+                game.events.onLoadStage!(i);
+                game.RunToPlay();
+            }
+            Assert.Equal(row.name, game.stage.name);
+            Assert.Equal(GameStat.GameStatus.Playing, game.stat.gameStatus);
+            Assert.Equal(row.garbageCount, game.stat.garbageList.Count);
+            foreach (var group in game.entities.Each<DollarPutPointGroup>()) names.Add(group.data1.identifyName);
+            game.RunFor(1f);
         }
 
         Assert.Equal(StageTable.Rows.Count * GarbageCategories.All.Count, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
-        host.Close();
-        Singleton.instance = null;
     }
 }

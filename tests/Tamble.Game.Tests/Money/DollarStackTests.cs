@@ -3,13 +3,40 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class DollarStackTests : IDisposable
 {
     private static readonly Vector3Int Grid = new(2, 3, 4);
-    private static readonly Vector3 Origin = new(10f, 1f, -4f);
-    private readonly LoopFixture f = new();
+    private static readonly Vector3 Origin = new(10f, 0f, -4f);
+    private TestGame? f;
 
-    public void Dispose() => f.Dispose();
+    public void Dispose() => f?.Dispose();
+
+    /// <summary>
+    /// The game on the test island with put points of its own grid among the stage's facilities:
+    /// "Island/Furnace" at <see cref="Origin"/> and, when asked, "Island/Shredder" 5 m along x.
+    /// </summary>
+    private TestGame Start(Action<SaveData>? save = null, bool shredder = false, TestGame.Setup? setup = null)
+    {
+        var stage = TestIsland.Stage();
+        stage.edit = built =>
+        {
+            TestGame.AddPutPoint(built, "Island/Furnace", Grid, Origin);
+            if (shredder) TestGame.AddPutPoint(built, "Island/Shredder", Grid, Origin + new Vector3(5f, 0f, 0f));
+        };
+        setup ??= new TestGame.Setup();
+        setup.stages = [stage];
+        setup.save = new SaveData { savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION };
+        save?.Invoke(setup.save);
+        return f = new TestGame(setup);
+    }
+
+    private DollarPutPointComponent Furnace => f!.PutPoint("Island/Furnace");
+
+    /// <summary>Puts the player down on the put point's grid.</summary>
+    private void OnTheGrid() => f!.player.transform.position = Origin + new Vector3(0.3f, 0f, 0.3f);
+
+    private void AwayFromIt() => f!.player.transform.position = Vector3.Zero;
 
     [Theory]
     [InlineData(0, 0f, 0f, 0f)]
@@ -32,12 +59,11 @@ public sealed class DollarStackTests : IDisposable
     [InlineData(24, 3, 24)]
     public void A_release_adds_the_pieces_worth_while_the_put_point_has_room_and_saves_the_count(int lying, int worth, int expected)
     {
-        f.save.dollarStackNum.Add("Island/Furnace", lying);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        f.Start();
-        var release = f.ReleasePoint(point);
-        var piece = f.Piece(worth, Origin + new Vector3(3f, 0f, 3f));
-        f.host.world.store.DeleteKey(Singleton.SaveDataPath);
+        Start(save => save.dollarStackNum.Add("Island/Furnace", lying));
+        var point = Furnace;
+        var release = f!.ReleasePointFor(point);
+        var piece = f.WorthPiece(worth, Origin + new Vector3(3f, 0f, 3f));
+        int saves = f.store.SaveCount;
 
         f.Release(release, piece);
         f.RunFor(1.2f);
@@ -53,17 +79,18 @@ public sealed class DollarStackTests : IDisposable
             Assert.True(stack.collider!.enabled, $"stack {i} has landed but its collider is off");
             Assert.Same(point.putStartPoint, stack.owner.transform.parent);
         }
-        if (lying >= 24) Assert.False(f.host.world.store.HasKey(Singleton.SaveDataPath), "a full put point saved");
-        else Assert.Equal(expected, f.StoredEntry("dollarStackNum", "Island/Furnace"));
+        // The collected ids are written at every release, the put point's count only when stacks came.
+        Assert.Equal(lying >= 24 ? 1 : 2, f.store.SaveCount - saves);
+        Assert.Equal(expected, f.StoredEntry("dollarStackNum", "Island/Furnace"));
     }
 
     [Fact]
     public void New_stacks_fly_from_the_piece_and_land_on_their_places_after_one_second()
     {
-        var point = f.PutPoint("Island/Shredder", Grid, Origin);
-        f.Start();
+        Start();
+        var point = Furnace;
         var from = Origin + new Vector3(4f, 2f, 0f);
-        f.Release(f.ReleasePoint(point), f.Piece(2, from));
+        f!.Release(f.ReleasePointFor(point), f.WorthPiece(2, from));
 
         f.Step();
         var first = point.stockDollars[0];
@@ -80,18 +107,16 @@ public sealed class DollarStackTests : IDisposable
     [InlineData(3, 1.1f, 3, 9)]
     public void Walking_into_the_put_point_pays_every_stack_and_saves_the_money_and_an_empty_put_point(int price, float buff, int lying, int paid)
     {
-        f.save.dollarStackNum.Add("Island/Furnace", lying);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        f.Start();
-        f.stat.priceOfDollarObject = price;
+        Start(save => save.dollarStackNum.Add("Island/Furnace", lying));
+        var point = Furnace;
+        f!.stat.priceOfDollarObject = price;
         f.stat.incomeBuff = buff;
         var stacks = point.stockDollars.ToList();
         Assert.Equal(lying, stacks.Count);
 
-        var player = f.Player(Origin + new Vector3(0f, 0f, -20f));
         f.Step(2);
         Assert.Equal(0, f.stat.money!.currentAmount);
-        player.transform.position = Origin + new Vector3(0.3f, 0.5f, 0.3f);
+        OnTheGrid();
         f.Step(2);
 
         Assert.Equal(paid, f.stat.money.currentAmount);
@@ -108,16 +133,15 @@ public sealed class DollarStackTests : IDisposable
     [Fact]
     public void Collected_stacks_go_back_to_the_pool_and_come_out_whole_for_the_next_release()
     {
-        f.save.dollarStackNum.Add("Island/Furnace", 3);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        f.Start();
+        Start(save => save.dollarStackNum.Add("Island/Furnace", 3));
+        var point = Furnace;
         var collected = point.stockDollars.Select(s => s.owner!.sceneObject).ToList();
-        var player = f.Player(Origin + new Vector3(0.3f, 0.5f, 0.3f));
-        f.Step(2);
-        player.transform.position = Origin + new Vector3(0f, 0f, -30f);
+        OnTheGrid();
+        f!.Step(2);
+        AwayFromIt();
         f.RunFor(5.2f);
 
-        f.Release(f.ReleasePoint(point), f.Piece(2, Origin + new Vector3(2f, 0f, 2f)));
+        f.Release(f.ReleasePointFor(point), f.WorthPiece(2, Origin + new Vector3(2f, 0f, 2f)));
         f.RunFor(1.2f);
 
         Assert.Equal(2, point.stockDollars.Count);
@@ -137,13 +161,12 @@ public sealed class DollarStackTests : IDisposable
     [Fact]
     public void Collecting_while_stacks_fly_in_takes_them_where_they_are_and_pays_them()
     {
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        f.Start();
-        var player = f.Player(Origin + new Vector3(0f, 0f, -20f));
-        f.Release(f.ReleasePoint(point), f.Piece(3, Origin + new Vector3(0f, 0f, -8f)));
+        Start();
+        var point = Furnace;
+        f!.Release(f.ReleasePointFor(point), f.WorthPiece(3, Origin + new Vector3(0f, 0f, -8f)));
         f.RunFor(0.3f);
 
-        player.transform.position = Origin + new Vector3(0.3f, 0.5f, 0.3f);
+        OnTheGrid();
         f.Step(2);
         f.RunFor(0.8f);
 
@@ -155,12 +178,13 @@ public sealed class DollarStackTests : IDisposable
     [Fact]
     public void A_reload_lays_saved_stacks_out_at_once_and_drops_entries_of_put_points_the_stage_lacks()
     {
-        f.save.dollarStackNum.Add("Gone/Point", 9);
-        f.save.dollarStackNum.Add("Island/Furnace", 5);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        var fresh = f.PutPoint("Island/Shredder", Grid, Origin + new Vector3(5f, 0f, 0f));
-
-        f.Start();
+        Start(save =>
+        {
+            save.dollarStackNum.Add("Gone/Point", 9);
+            save.dollarStackNum.Add("Island/Furnace", 5);
+        }, shredder: true);
+        var point = Furnace;
+        var fresh = f!.PutPoint("Island/Shredder");
 
         Assert.Equal(5, point.stockDollars.Count);
         for (int i = 0; i < 5; i++)
@@ -179,14 +203,15 @@ public sealed class DollarStackTests : IDisposable
     {
         // An income upgrade with some other effect ends the start step before the entries are made.
         var income = new UpgradeType { typeName = "Income" };
-        f.data.incomeUpgradeType = income;
-        f.stat.upgradeInfos.Add(income, new UpgradeStatus(income, 0, 100));
-        f.save.dollarStackNum.Add("Island/Other", 2);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
-        f.Start();
-        Assert.Null(f.save.dollarStackNum.GetElement("Island/Furnace"));
+        Start(save => save.dollarStackNum.Add("Island/Other", 2), setup: new()
+        {
+            data = d => d.incomeUpgradeType = income,
+            scene = m => m.gameStat.upgradeInfos.Add(income, new UpgradeStatus(income, 0, 100)),
+        });
+        var point = Furnace;
+        Assert.Null(f!.save.dollarStackNum.GetElement("Island/Furnace"));
 
-        f.Release(f.ReleasePoint(point), f.Piece(3, Origin));
+        f.Release(f.ReleasePointFor(point), f.WorthPiece(3, Origin));
 
         Assert.Equal(3, f.StoredEntry("dollarStackNum", "Island/Furnace"));
         Assert.Equal(2, f.StoredEntry("dollarStackNum", "Island/Other"));
@@ -196,15 +221,17 @@ public sealed class DollarStackTests : IDisposable
     public void The_income_upgrade_sets_the_price_at_start()
     {
         var income = new UpgradeType { typeName = "Income", upgradeTypeFunction = new UpgradeTypeFunction_Income { incomeAmountList = [0, 5, 12] } };
-        f.data.incomeUpgradeType = income;
-        f.data.baseIncome = 10;
-        f.stat.upgradeInfos.Add(income, new UpgradeStatus(income, 2, 100));
-        f.save.dollarStackNum.Add("Island/Furnace", 1);
-        var point = f.PutPoint("Island/Furnace", Grid, Origin);
+        Start(save => save.dollarStackNum.Add("Island/Furnace", 1), setup: new()
+        {
+            data = d =>
+            {
+                d.incomeUpgradeType = income;
+                d.baseIncome = 10;
+            },
+            scene = m => m.gameStat.upgradeInfos.Add(income, new UpgradeStatus(income, 2, 100)),
+        });
 
-        f.Start();
-
-        Assert.Equal(22, f.stat.priceOfDollarObject);
-        Assert.Single(point.stockDollars);
+        Assert.Equal(22, f!.stat.priceOfDollarObject);
+        Assert.Single(Furnace.stockDollars);
     }
 }

@@ -1,62 +1,75 @@
 using System.Numerics;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class GameRuleTests : IDisposable
 {
-    /// <summary>Stands in for a later system that reads the remaining garbage on a release (the early-clear check).</summary>
-    private sealed class ReleaseWatcher : AGameSystem
-    {
-        public readonly List<string> log = new();
-        public override void SetupEvents()
-            => gameEvent.onReleaseBuggage += (_, _, _) => log.Add($"release sees {gameStat.garbageList.Count}");
-    }
-
-    private readonly ReleaseWatcher watcher = new();
-    private readonly LoopFixture f;
+    private readonly List<string> log = new();
     private readonly List<bool> clears = new();
+    private TestGame? game;
 
-    public GameRuleTests()
+    public void Dispose() => game?.Dispose();
+
+    /// <summary>
+    /// The game on the test island; from its start on, the clears are noted, and so is what a
+    /// handler after every system's sees of the remaining garbage on a release (the early-clear check).
+    /// </summary>
+    private TestGame Start(TestStage? stage = null, Action<SaveData>? save = null, TestGame.Setup? setup = null)
     {
-        f = new LoopFixture(watcher);
-        f.Events.onGameClear += clears.Add;
+        setup ??= new TestGame.Setup();
+        setup.stages = [stage ?? TestIsland.Stage()];
+        setup.save = new SaveData { savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION };
+        save?.Invoke(setup.save);
+        var more = setup.pipeline;
+        setup.pipeline = g =>
+        {
+            g.events.onGameClear += clears.Add;
+            g.events.onReleaseBuggage += (_, _, _) => log.Add($"release sees {g.stat.garbageList.Count}");
+            more?.Invoke(g);
+        };
+        return game = new TestGame(setup);
     }
 
-    public void Dispose() => f.Dispose();
-
-    private GameRuleSystem Rule => f.master.systems.OfType<GameRuleSystem>().Single();
+    private GameRuleSystem Rule => game!.System<GameRuleSystem>();
 
     [Fact]
     public void The_last_piece_released_clears_the_stage_before_the_stacks_and_later_handlers_see_it()
     {
-        var point = f.PutPoint("Island/Furnace", new Vector3Int(2, 3, 4), Vector3.Zero);
-        f.Start();
-        var release = f.ReleasePoint(point);
-        var a = f.Piece(2, Vector3.One);
-        var b = f.Piece(2, Vector3.One);
-        var c = f.Piece(1, Vector3.One);
-        f.Events.onGameClear += _ => watcher.log.Add($"clear with {point.stockDollars.Count} stacks");
+        var stage = TestIsland.Stage();
+        stage.edit = built => TestGame.AddPutPoint(built, "Island/Furnace", new Vector3Int(2, 3, 4), new Vector3(0f, 0f, -10f));
+        var f = Start(stage);
+        var point = f.PutPoint("Island/Furnace");
+        var release = f.ReleasePointFor(point);
+        f.stat.garbageList.Clear(); // the keeper is not counted here
+        var a = f.WorthPiece(2, Vector3.One);
+        var b = f.WorthPiece(2, Vector3.One);
+        var c = f.WorthPiece(1, Vector3.One);
+        f.events.onGameClear += _ => log.Add($"clear with {point.stockDollars.Count} stacks");
 
         f.Release(release, a);
         Assert.Empty(clears);
         f.Release(release, b, c);
 
         Assert.Equal([false], clears);
-        Assert.Equal(["release sees 2", "clear with 2 stacks", "release sees 0"], watcher.log);
+        Assert.Equal(["release sees 2", "clear with 2 stacks", "release sees 0"], log);
         Assert.Equal(5, point.stockDollars.Count);
 
-        f.Events.onGameStart!();
-        f.Release(release, f.Piece(1, Vector3.One));
+        f.events.onGameStart!();
+        f.Release(release, f.WorthPiece(1, Vector3.One));
         Assert.Equal([false], clears);
     }
 
     [Fact]
     public void A_stage_clean_at_start_announces_its_clear_as_restored_once()
     {
-        f.Start();
-        f.Events.onGameStart!();
-        f.Events.onGameStart!();
+        var stage = TestIsland.Stage();
+        stage.keeper = false;
+        var f = Start(stage);
+        f.events.onGameStart!();
+        f.events.onGameStart!();
         Assert.Equal([true], clears);
         Assert.True(Rule.isGameClear);
     }
@@ -64,13 +77,14 @@ public sealed class GameRuleTests : IDisposable
     [Fact]
     public void A_finished_craft_site_takes_its_own_piece_off_the_remaining_garbage()
     {
-        f.Start();
+        var f = Start();
+        f.stat.garbageList.Clear(); // the keeper is not counted here
         var site = new SceneObject("CraftSite");
         var craft = new CraftBaggageComponent();
         site.Add(new EntityComponent { components = { craft, new BuggageComponent() } }).ToEntity();
         f.stat.garbageList.Add(site);
 
-        f.Events.onCraftEnd!(craft);
+        f.events.onCraftEnd!(craft);
 
         Assert.Empty(f.stat.garbageList);
         Assert.Equal([false], clears);
@@ -79,23 +93,30 @@ public sealed class GameRuleTests : IDisposable
     [Fact]
     public void Play_time_counts_whole_seconds_and_drops_the_excess_of_long_frames()
     {
-        f.save.playTime = 40;
         var counted = new List<float>();
-        f.Events.onCountPlayTime += counted.Add;
-        f.Start();
+        var f = Start(save: save => save.playTime = 40, setup: new() { pipeline = g => g.events.onCountPlayTime += counted.Add });
+        // Play goes on from the saved time.
+        Assert.True(f.RunUntil(() => counted.Count > 0, 120));
+        Assert.Equal(41f, counted[0]);
+        // Right after a whole second the count starts afresh.
+        int whole = counted.Count;
+        Assert.True(f.RunUntil(() => counted.Count > whole, 70));
+        float now = counted[^1];
+        counted.Clear();
 
         for (int i = 0; i < 4; i++) Rule.CountPlayTime(0.6f);
 
-        Assert.Equal([41f, 42f], counted);
-        Assert.Equal(42, f.stat.playTime);
-        Assert.Equal(42, f.save.playTime);
+        Assert.Equal([now + 1f, now + 2f], counted);
+        Assert.Equal((int)now + 2, f.stat.playTime);
+        Assert.Equal((int)now + 2, f.save.playTime);
     }
 
     [Fact]
     public void A_review_overdue_while_not_playable_is_asked_in_the_first_playable_frame_and_never_in_debug_mode()
     {
-        f.Start();
+        var f = Start();
         var rule = Rule;
+        rule.callCounter = 0f; // the seconds of play before this test's own
         using var log = new LogRecorder();
         int Requests() => log.Entries.Count(e => e.Message == "RequestReview.");
 
@@ -117,42 +138,33 @@ public sealed class GameRuleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, -1, 0, 3f, 1)]
-    [InlineData(2, 1, 3, 4f, 5)]
-    [InlineData(4, -1, 2, 5f, 3)]
-    public void The_player_starts_with_speed_and_capacity_from_the_saved_upgrade_levels(int speedLevel, int bringLevel, int bringConstancyLevel, float speed, int capacity)
+    [InlineData(-1, -1, 0, 3f, 0)]
+    [InlineData(2, 1, 3, 4f, 4)]
+    [InlineData(4, -1, 2, 5f, 2)]
+    public void The_player_starts_with_speed_and_capacity_from_the_saved_upgrade_levels(int speedLevel, int bringLevel, int bringConstancyLevel, float speed, int extraCapacity)
     {
         var speedType = new UpgradeType { typeName = "SpeedConstancy", upgradeTypeFunction = new UpgradeTypeFunction_MoveSpeed() };
-        f.data.speedConstancyUpgradeType = speedType;
-        f.data.porterBringPowerUpgradeType = new UpgradeType { typeName = "BringPower" };
-        f.data.porterBringPowerConstancyUpgradeType = new UpgradeType { typeName = "BringPowerConstancy" };
-        f.save.playerUpgradeStatuses =
+        var cameras = new List<(CameraFollowerComponent, Camera)>();
+        var f = Start(save: save => save.playerUpgradeStatuses =
         [
             new SaveData_UpgradeStatus { upgradeTypeName = "SpeedConstancy", level = speedLevel },
             new SaveData_UpgradeStatus { upgradeTypeName = "BringPower", level = bringLevel },
             new SaveData_UpgradeStatus { upgradeTypeName = "BringPowerConstancy", level = bringConstancyLevel },
-        ];
-        f.stat.playerSpeedBuff = 1f;
-        var camera = new SceneObject("Main Camera").Add(new Camera());
-        f.stat.mainCamera = camera;
-        var player = new SceneObject("Player");
-        var follower = new CameraFollowerComponent();
-        var move = new MoveComponent { baseSpeed = 9f, moveSpeed = 9f };
-        var holder = new BuggageHolderComponent { maxStockBuggage = 1 };
-        var ec = player.Add(new EntityComponent
+        ], setup: new()
         {
-            components = { new PlayerInputCompoennt(), follower, new HumanComponent(), move, new PorterComponent(), holder },
+            data = d =>
+            {
+                d.speedConstancyUpgradeType = speedType;
+                d.porterBringPowerUpgradeType = new UpgradeType { typeName = "BringPower" };
+                d.porterBringPowerConstancyUpgradeType = new UpgradeType { typeName = "BringPowerConstancy" };
+            },
+            scene = m => m.gameStat.playerSpeedBuff = 1f,
+            pipeline = g => g.events.onSetCamera += (a, b) => cameras.Add((a, b)),
         });
-        f.Events.onSpawnedEntity!(ec.ToEntity());
-        var cameras = new List<(CameraFollowerComponent, Camera)>();
-        f.Events.onSetCamera += (a, b) => cameras.Add((a, b));
-        f.Start();
 
-        f.Events.onGameStart!();
-
-        Assert.Equal([(follower, camera)], cameras);
-        Assert.Equal(speed, move.baseSpeed, 4);
-        Assert.Equal(speed, move.moveSpeed, 4);
-        Assert.Equal(capacity, holder.maxStockBuggage);
+        Assert.Equal([(f.player.GetComponent<CameraFollowerComponent>()!, f.stat.mainCamera!)], cameras);
+        Assert.Equal(speed, f.move.baseSpeed, 4);
+        Assert.Equal(speed, f.move.moveSpeed, 4);
+        Assert.Equal(StageTemplates.PlayerCarryStock + extraCapacity, f.holder.maxStockBuggage);
     }
 }

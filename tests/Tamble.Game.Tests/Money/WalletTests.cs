@@ -2,29 +2,44 @@ using System.Globalization;
 
 namespace Tamble.Game.Tests;
 
+[Collection(SharedState.Collection)]
 public sealed class WalletTests : IDisposable
 {
-    private readonly LoopFixture f = new();
+    private TestGame? game;
     private readonly List<int> changes = new();
     private readonly List<int> diamondChanges = new();
 
-    public WalletTests()
-    {
-        f.Events.onChangeCurrencyAmount += c => changes.Add(c.currentAmount);
-        f.Events.onChangeDiamondCount += diamondChanges.Add;
-    }
+    public void Dispose() => game?.Dispose();
 
-    public void Dispose() => f.Dispose();
+    /// <summary>The game started on a save record of this version, changed first; the wallet's reports are noted from the start on.</summary>
+    private TestGame Start(Action<SaveData>? change = null)
+    {
+        var save = new SaveData { savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION };
+        change?.Invoke(save);
+        return game = new TestGame(new()
+        {
+            save = save,
+            pipeline = g =>
+            {
+                g.events.onChangeCurrencyAmount += c => changes.Add(c.currentAmount);
+                g.events.onChangeDiamondCount += diamondChanges.Add;
+            },
+        });
+    }
 
     [Fact]
     public void A_first_start_without_money_in_the_save_creates_the_entry_at_zero()
     {
-        f.save.currencies = null;
-        f.Start();
+        var f = Start(save => save.currencies = null);
         Assert.Equal(0, f.stat.money!.currentAmount);
         Assert.Equal("money", f.stat.money.currencyName);
         Assert.Equal(0, f.save.currencies!.GetElement(CurrencySystem.CURRENCYNAME_MONEY)!.value);
+
+        // The load step reports the balance it made; it ran before a test can listen, so once more.
+        f.save.currencies = null;
+        f.System<CurrencySystem>().SaveData_Load();
         Assert.Equal([0], changes);
+        Assert.Equal(0, f.save.currencies!.GetElement(CurrencySystem.CURRENCYNAME_MONEY)!.value);
     }
 
     [Theory]
@@ -34,13 +49,15 @@ public sealed class WalletTests : IDisposable
     [InlineData(10, int.MaxValue, int.MaxValue, int.MaxValue)]
     public void Earning_adds_to_the_balance_and_the_total_within_the_int_range_and_saves(int balance, int gain, int expectedBalance, int expectedTotal)
     {
-        f.save.currencies = new();
-        f.save.currencies.Add("money", balance);
-        f.save.totalCurrencyAmount = balance == 1200 ? 0 : int.MaxValue - 1;
-        f.Start();
+        var f = Start(save =>
+        {
+            save.currencies = new();
+            save.currencies.Add("money", balance);
+            save.totalCurrencyAmount = balance == 1200 ? 0 : int.MaxValue - 1;
+        });
         changes.Clear();
 
-        f.Events.onGetCurrency!(f.stat.money!, gain);
+        f.events.onGetCurrency!(f.stat.money!, gain);
 
         Assert.Equal(expectedBalance, f.stat.money!.currentAmount);
         Assert.Equal(expectedTotal, f.save.totalCurrencyAmount);
@@ -54,14 +71,16 @@ public sealed class WalletTests : IDisposable
     [InlineData(5000, 1299, true, 3701)]
     public void Paying_money_answers_whether_it_was_paid_and_a_short_balance_changes_nothing(int balance, int cost, bool paid, int left)
     {
-        f.save.currencies = new();
-        f.save.currencies.Add("money", balance);
-        f.Start();
+        var f = Start(save =>
+        {
+            save.currencies = new();
+            save.currencies.Add("money", balance);
+        });
         changes.Clear();
-        f.host.world.store.DeleteKey(Singleton.SaveDataPath);
+        f.store.DeleteKey(Singleton.SaveDataPath);
 
         Assert.True(f.stat.money!.IsViewedMoneyGreaterThanViewedRequire(cost));
-        Assert.Equal(paid, f.Events.onConsumeCurrency!(f.stat.money, cost));
+        Assert.Equal(paid, f.events.onConsumeCurrency!(f.stat.money, cost));
 
         Assert.Equal(left, f.stat.money.currentAmount);
         if (paid)
@@ -72,7 +91,7 @@ public sealed class WalletTests : IDisposable
         else
         {
             Assert.Empty(changes);
-            Assert.False(f.host.world.store.HasKey(Singleton.SaveDataPath));
+            Assert.False(f.store.inner.HasKey(Singleton.SaveDataPath));
         }
     }
 
@@ -81,10 +100,9 @@ public sealed class WalletTests : IDisposable
     [InlineData(5, 6, false, 5)]
     public void Paying_diamonds_answers_whether_they_were_paid(int diamonds, int cost, bool paid, int left)
     {
-        f.save.diamond = diamonds;
-        f.Start();
+        var f = Start(save => save.diamond = diamonds);
 
-        Assert.Equal(paid, f.Events.onConsumeDiamond!(f.save.diamond, cost));
+        Assert.Equal(paid, f.events.onConsumeDiamond!(f.save.diamond, cost));
 
         Assert.Equal(left, f.save.diamond);
         Assert.Equal(paid ? [left] : [], diamondChanges);
@@ -94,9 +112,8 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void A_mission_diamond_reward_adds_to_the_saved_count_and_reports_it()
     {
-        f.save.diamond = 3;
-        f.Start();
-        var rule = f.master.systems.OfType<GameRuleSystem>().Single();
+        var f = Start(save => save.diamond = 3);
+        var rule = f.System<GameRuleSystem>();
 
         new RewardItem_Diamond { getAmount = 20 }.ApplyReward(rule);
 

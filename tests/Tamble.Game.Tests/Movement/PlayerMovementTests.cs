@@ -3,31 +3,39 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Movement;
 
+[Collection(SharedState.Collection)]
 public class PlayerMovementTests
 {
+    /// <summary>The game on the test island with the player's full speed at 3 m/s.</summary>
+    private static TestGame Field()
+    {
+        var game = new TestGame();
+        game.move.moveSpeed = 3f;
+        return game;
+    }
     [Fact]
     public void A_drag_right_ramps_to_full_speed_in_a_third_of_a_second_and_faces_right()
     {
-        using var rig = new FieldRig();
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(200f, 100f);
+        using var game = Field();
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(200f, 100f);
 
         var speeds = new List<float>();
         for (int frame = 1; frame <= 30; frame++)
         {
-            rig.Frames(1);
-            speeds.Add(rig.body.velocity.X);
+            game.Step(1);
+            speeds.Add(game.body.velocity.X);
         }
 
         // 3 a second of ramp at 60 frames a second: 5 % of full speed more each frame.
         for (int frame = 1; frame <= 19; frame++) Assert.Equal(3f * 0.05f * frame, speeds[frame - 1], 3);
         Assert.All(speeds, v => Assert.InRange(v, 0f, 3f * 1.05f + 1e-4f));
         Assert.All(speeds.GetRange(21, 9), v => Assert.Equal(3f, v, 4));
-        Assert.Equal(0f, rig.body.velocity.Z, 4);
-        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 0f), rig.player.transform.forward) < 1e-3f, $"facing {rig.player.transform.forward}");
+        Assert.Equal(0f, game.body.velocity.Z, 4);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 0f), game.player.transform.forward) < 1e-3f, $"facing {game.player.transform.forward}");
         // The body moves in the physics step after each speed was set.
-        Assert.InRange(rig.player.transform.position.X, 0.9f, 1.05f);
+        Assert.InRange(game.player.transform.position.X, 0.9f, 1.05f);
     }
 
     [Theory]
@@ -37,28 +45,28 @@ public class PlayerMovementTests
     [InlineData(0.1f, 0.35f)]
     public void After_release_the_body_loses_a_tenth_per_frame_until_nearly_still_then_the_ramp_holds(float fullSpeed, float heldRamp)
     {
-        using var rig = new FieldRig();
-        rig.move.moveSpeed = fullSpeed;
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(100f, 300f);
-        rig.Frames(40);
-        Assert.Equal(fullSpeed, rig.body.velocity.Z, 4);
+        using var game = Field();
+        game.move.moveSpeed = fullSpeed;
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(100f, 300f);
+        game.Step(40);
+        Assert.Equal(fullSpeed, game.body.velocity.Z, 4);
 
-        rig.finger.Lift();
-        float before = rig.body.velocity.Z;
+        game.Lift();
+        float before = game.body.velocity.Z;
         for (int i = 0; i < 5; i++)
         {
-            rig.Frames(1);
-            Assert.Equal(before / 1.1f, rig.body.velocity.Z, 4);
-            before = rig.body.velocity.Z;
+            game.Step(1);
+            Assert.Equal(before / 1.1f, game.body.velocity.Z, 4);
+            before = game.body.velocity.Z;
         }
-        rig.Frames(120);
-        Assert.True(rig.body.velocity.LengthSquared() <= 0.001f, $"still sliding at {rig.body.velocity}");
-        Assert.Equal(heldRamp, rig.move.currentMoveSpeed, 3);
-        rig.Frames(30);
-        Assert.Equal(heldRamp, rig.move.currentMoveSpeed, 3);
-        Assert.Equal(Vector3.Zero, rig.move.direction);
+        game.Step(120);
+        Assert.True(game.body.velocity.LengthSquared() <= 0.001f, $"still sliding at {game.body.velocity}");
+        Assert.Equal(heldRamp, game.move.currentMoveSpeed, 3);
+        game.Step(30);
+        Assert.Equal(heldRamp, game.move.currentMoveSpeed, 3);
+        Assert.Equal(Vector3.Zero, game.move.direction);
     }
 
     [Theory]
@@ -71,67 +79,67 @@ public class PlayerMovementTests
     [InlineData(30f, 40f, 0.6f, 0.8f)]
     public void Steering_follows_the_drag_from_where_the_finger_went_down(float dx, float dy, float hx, float hz)
     {
-        using var rig = new FieldRig();
-        rig.finger.Press(400f, 500f);
-        rig.Frames(1);
-        rig.finger.MoveTo(400f + dx, 500f + dy);
-        rig.Frames(30);
+        using var game = Field();
+        game.Press(400f, 500f);
+        game.Step(1);
+        game.MoveTo(400f + dx, 500f + dy);
+        game.Step(30);
 
         var heading = new Vector3(hx, 0f, hz);
-        Assert.True(Vector3.Distance(heading, rig.move.direction) < 1e-5f, $"direction {rig.move.direction}");
-        Assert.True(Vector3.Distance(heading, rig.player.transform.forward) < 1e-3f, $"facing {rig.player.transform.forward}");
-        var v = rig.body.velocity;
+        Assert.True(Vector3.Distance(heading, game.move.direction) < 1e-5f, $"direction {game.move.direction}");
+        Assert.True(Vector3.Distance(heading, game.player.transform.forward) < 1e-3f, $"facing {game.player.transform.forward}");
+        var v = game.body.velocity;
         Assert.True(Vector3.Distance(heading * 3f, new Vector3(v.X, 0f, v.Z)) < 1e-3f, $"velocity {v}");
     }
 
     [Fact]
     public void A_finger_resting_on_its_starting_point_steers_nowhere_and_the_player_brakes()
     {
-        using var rig = new FieldRig();
-        rig.finger.Press(400f, 500f);
-        rig.Frames(1);
-        rig.finger.MoveTo(500f, 500f);
-        rig.Frames(30);
-        rig.finger.MoveTo(400f, 500f);
-        rig.Frames(1);
+        using var game = Field();
+        game.Press(400f, 500f);
+        game.Step(1);
+        game.MoveTo(500f, 500f);
+        game.Step(30);
+        game.MoveTo(400f, 500f);
+        game.Step(1);
 
-        Assert.Equal(Vector3.Zero, rig.move.direction);
-        float v = rig.body.velocity.X;
-        rig.Frames(1);
-        Assert.Equal(v / 1.1f, rig.body.velocity.X, 4);
-        Assert.True(rig.input.isTouching);
+        Assert.Equal(Vector3.Zero, game.move.direction);
+        float v = game.body.velocity.X;
+        game.Step(1);
+        Assert.Equal(v / 1.1f, game.body.velocity.X, 4);
+        Assert.True(game.System<TopDownPlayerInputSystem>().isTouching);
     }
 
     [Fact]
     public void While_play_is_stopped_touches_leave_the_direction_alone_and_a_release_keeps_the_drag_time()
     {
-        using var rig = new FieldRig();
-        rig.gameStat.playable = false;
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(300f, 100f);
-        rig.Frames(20);
-        Assert.Equal(Vector3.Zero, rig.move.direction);
-        Assert.Equal(0f, rig.input.moveTime);
-        rig.finger.Lift();
-        rig.Frames(1);
+        using var game = Field();
+        game.stat.playable = false;
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(300f, 100f);
+        game.Step(20);
+        Assert.Equal(Vector3.Zero, game.move.direction);
+        Assert.Equal(0f, game.System<TopDownPlayerInputSystem>().moveTime);
+        game.Lift();
+        game.Step(1);
 
         // A drag that began in play and is stopped mid-way: the last direction stays, even through the release.
-        rig.gameStat.playable = true;
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(100f, 300f);
-        rig.Frames(30);
-        float steered = rig.input.moveTime;
+        game.stat.playable = true;
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(100f, 300f);
+        game.Step(30);
+        float steered = game.System<TopDownPlayerInputSystem>().moveTime;
         Assert.Equal(30f / 60f, steered, 3);
-        rig.gameStat.playable = false;
-        rig.Frames(10);
-        rig.finger.Lift();
-        rig.Frames(1);
+        game.stat.playable = false;
+        game.Step(10);
+        game.Lift();
+        game.Step(1);
 
-        Assert.Equal(new Vector3(0f, 0f, 1f), rig.move.direction);
-        Assert.Equal(steered, rig.input.moveTime);
-        Assert.False(rig.input.isTouching);
+        Assert.Equal(new Vector3(0f, 0f, 1f), game.move.direction);
+        Assert.Equal(steered, game.System<TopDownPlayerInputSystem>().moveTime);
+        Assert.False(game.System<TopDownPlayerInputSystem>().isTouching);
     }
 
     [Theory]
@@ -141,35 +149,37 @@ public class PlayerMovementTests
     [InlineData(3f, false, 0)]
     public void A_long_drag_that_hardly_moves_the_player_reports_it_stuck_at_release(float seconds, bool againstWall, int reports)
     {
-        using var rig = new FieldRig();
+        using var game = Field();
         var wall = new SceneObject("Wall");
         wall.transform.position = new Vector3(1f, 1.5f, 0f);
         wall.Add(new BoxCollider { size = new Vector3(1f, 3f, 4f) });
+        int stuck = 0;
+        game.events.onStackPlayer += () => stuck++;
 
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(againstWall ? 200f : 0f, 100f);
-        rig.host.RunFor(seconds);
-        rig.finger.Lift();
-        rig.Frames(1);
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(againstWall ? 200f : 0f, 100f);
+        game.RunFor(seconds);
+        game.Lift();
+        game.Step(1);
 
-        Assert.Equal(reports, rig.raised.Count);
-        Assert.Equal(0f, rig.input.moveTime);
-        Assert.Equal(Vector3.Zero, rig.move.direction);
-        if (againstWall) Assert.InRange(rig.player.transform.position.X, 0.1f, 0.5f);
+        Assert.Equal(reports, stuck);
+        Assert.Equal(0f, game.System<TopDownPlayerInputSystem>().moveTime);
+        Assert.Equal(Vector3.Zero, game.move.direction);
+        if (againstWall) Assert.InRange(game.player.transform.position.X, 0.1f, 0.5f);
     }
 
     [Fact]
     public void A_disabled_mover_keeps_the_velocity_physics_gives_it_and_a_fixed_one_moves_without_turning()
     {
-        using var rig = new FieldRig();
+        using var game = Field();
         Entity Mover(string name, float x)
         {
             var obj = new SceneObject(name);
             obj.transform.position = new Vector3(x, 0f, 5f);
             var body = obj.Add(new Rigidbody { useGravity = false });
             obj.Add(new SphereCollider { radius = 0.3f });
-            return rig.Spawn(obj.Add(new EntityComponent { components = { new MoveComponent { rigidbody = body, moveSpeed = 2f } } }));
+            return game.Spawn(obj.Add(new EntityComponent { components = { new MoveComponent { rigidbody = body, moveSpeed = 2f } } }));
         }
         var disabled = Mover("Disabled", -5f);
         var fixedOne = Mover("Fixed", 5f);
@@ -181,7 +191,7 @@ public class PlayerMovementTests
         f.fixLocation = true;
         f.direction = new Vector3(-1f, 0f, 0f);
 
-        rig.Frames(40);
+        game.Step(40);
 
         Assert.Equal(new Vector3(0f, 0f, 0.5f), d.rigidbody.velocity);
         Assert.Equal(0f, d.currentMoveSpeed);
@@ -193,12 +203,12 @@ public class PlayerMovementTests
     [Fact]
     public void A_speed_buff_replaces_the_full_speed()
     {
-        using var rig = new FieldRig();
-        rig.move.currentSpeedBuff = speed => speed * 2f + 1f;
-        rig.finger.Press(100f, 100f);
-        rig.Frames(1);
-        rig.finger.MoveTo(200f, 100f);
-        rig.Frames(30);
-        Assert.Equal(7f, rig.body.velocity.X, 4);
+        using var game = Field();
+        game.move.currentSpeedBuff = speed => speed * 2f + 1f;
+        game.Press(100f, 100f);
+        game.Step(1);
+        game.MoveTo(200f, 100f);
+        game.Step(30);
+        Assert.Equal(7f, game.body.velocity.X, 4);
     }
 }

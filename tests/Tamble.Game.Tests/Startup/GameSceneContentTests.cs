@@ -6,11 +6,9 @@ using Tamble.Engine;
 namespace Tamble.Game.Tests.Startup;
 
 /// <summary>The real game content: its master data, its stages and its scene started end to end.</summary>
-public class GameSceneContentTests : IDisposable
+[Collection(SharedState.Collection)]
+public class GameSceneContentTests
 {
-    public GameSceneContentTests() => Singleton.instance = null;
-    public void Dispose() => Singleton.instance = null;
-
     [Fact]
     public void The_master_data_names_every_stage_once_with_its_diamonds_sounds_and_an_unregistered_diamond_effect()
     {
@@ -35,14 +33,9 @@ public class GameSceneContentTests : IDisposable
     [Fact]
     public void The_game_starts_on_the_first_island_and_a_stage_choice_reloads_into_the_second()
     {
-        var host = Runner.ForTests(GameContent.Install);
-        host.LoadScene(GameScene.SceneName);
-        GameMain Main() => GameMain.Of(host.world)!;
-        bool Playing(GameMain m) => m.masterSystem != null && m.gameStat.playable && !m.fadeLayer!.sceneObject.activeSelf;
-
-        Assert.True(host.RunUntil(() => Playing(Main()), 600), "the game never became playable");
-        var first = Main();
-        var stage = first.gameStat.stageData!;
+        using var game = new TestGame(new() { stages = TestStage.Islands() });
+        var first = game.main;
+        var stage = game.stage;
         Assert.Equal(StageTable.Rows[0].name, stage.name);
         Assert.NotNull(stage.terrain);
         // The navigation surface was built over the terrain as the stage started: the player's
@@ -62,9 +55,9 @@ public class GameSceneContentTests : IDisposable
         Assert.False(first.bgmSource.transform.parent!.sceneObject.activeSelf);
 
         first.masterSystem.gameEvent.onLoadStage!(1);
-        Assert.True(host.RunUntil(() => Main() != first && Playing(Main()), 600), "the chosen stage never became playable");
-        Assert.Equal(StageTable.Rows[1].name, Main().gameStat.stageData!.name);
-        Assert.Equal(StageTable.Rows[1].diamonds, Main().gameStat.stageData!.diamondAmount);
-        Assert.Equal(1, Singleton.instance!.saveData!.level);
+        game.RunToPlay();
+        Assert.Equal(StageTable.Rows[1].name, game.stage.name);
+        Assert.Equal(StageTable.Rows[1].diamonds, game.stage.diamondAmount);
+        Assert.Equal(1, game.save.level);
     }
 }

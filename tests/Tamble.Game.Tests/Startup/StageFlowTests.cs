@@ -4,6 +4,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Startup;
 
+[Collection(SharedState.Collection)]
 public class StageFlowTests
 {
     private const string NextButton = "GameCanvas/ClearCanvasItems/Card/NextButton";
@@ -12,7 +13,7 @@ public class StageFlowTests
     [Fact]
     public void Choosing_a_stage_saves_at_once_fades_out_and_reloads_without_reading_the_store_again()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         rig.RunToPlay();
         int reads = rig.store.saveReads;
 
@@ -21,18 +22,18 @@ public class StageFlowTests
         rig.events.onLoadStage!(1);
 
         // Saved before the fade starts: the new position and the stamp of this moment.
-        var saved = rig.store.Saved;
+        var saved = rig.Stored();
         Assert.Equal(1, saved.GetProperty("level").GetInt32());
         Assert.Equal(chosenAt, saved.GetProperty("offlineEarningStartTime").GetInt64());
-        var oldFade = rig.fade;
-        rig.host.RunFor(0.15f);
+        var oldFade = rig.main.fadeLayer!;
+        rig.RunFor(0.15f);
         Assert.InRange(oldFade.canvasGroup!.alpha, 0.3f, 0.8f);
 
         rig.clock.Advance(TimeSpan.FromSeconds(1));
         var firstReload = rig.clock.Now.ToBinary();
         var main = rig.RunToPlay();
         Assert.True(oldFade.sceneObject.IsDestroyed, "the old scene was not discarded");
-        Assert.Equal(["Beach", "Cove"], rig.content.stagesBuilt);
+        Assert.Equal(["Beach", "Cove"], rig.stagesBuilt);
         Assert.Equal(20, main.gameStat.stageData!.diamondAmount);
         Assert.Equal(reads, rig.store.saveReads);
         Assert.Equal(firstReload, rig.save.lastLoginTimeBinary); // the previous current time was 0
@@ -43,10 +44,10 @@ public class StageFlowTests
         rig.clock.Advance(TimeSpan.FromMinutes(2));
         var secondReload = rig.clock.Now.ToBinary();
         rig.RunToPlay();
-        Assert.Equal(["Beach", "Cove", "Beach"], rig.content.stagesBuilt);
+        Assert.Equal(["Beach", "Cove", "Beach"], rig.stagesBuilt);
         Assert.Equal(firstReload, rig.save.lastLoginTimeBinary);
         Assert.Equal(secondReload, rig.save.currentLoginTimeBinary);
-        Assert.Equal(0, rig.store.Saved.GetProperty("level").GetInt32());
+        Assert.Equal(0, rig.Stored().GetProperty("level").GetInt32());
         Assert.Equal(reads, rig.store.saveReads);
     }
 
@@ -58,7 +59,7 @@ public class StageFlowTests
     [InlineData(Press.RefusedVideo, 0)]
     public void Clearing_a_perfectly_clean_stage_pays_half_its_diamonds_or_twice_that_after_a_granted_video(Press press, int paid)
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         var main = rig.RunToPlay();
         var record = main.gameStat.GetStageSaveData(0)!;
         record.isPerfectClean = true;
@@ -80,16 +81,16 @@ public class StageFlowTests
         Assert.False(main.canvases.moneyUI!.sceneObject.activeSelf);
         Assert.Equal((0f, System.Numerics.Vector3.Zero), (player.currentMoveSpeed, player.direction));
         Assert.Equal(1, panel.titleText.Count(t => t.activeSelf));
-        rig.host.RunFor(1.1f);
+        rig.RunFor(1.1f);
         Assert.Equal(1f, panel.canvasGroup!.alpha);
 
-        var driver = new CanvasDriver(rig.host);
+        var driver = new CanvasDriver(rig.runner);
         driver.Click(press == Press.Next ? NextButton : AdButton);
         float clickedAt = (float)rig.world.time.time;
-        rig.host.RunFor(3.2f);
+        rig.RunFor(3.2f);
 
         Assert.Equal(paid, rig.save.diamond);
-        Assert.Equal(paid, rig.store.Saved.GetProperty("diamond").GetInt32());
+        Assert.Equal(paid, rig.Stored().GetProperty("diamond").GetInt32());
         if (press == Press.Next) Assert.Empty(asked);
         else Assert.Equal([RewardAdsType.ClearBonus], asked);
         if (press == Press.RefusedVideo)
@@ -108,7 +109,7 @@ public class StageFlowTests
         Assert.InRange(menu - counted, 1.95f, 2.06f);
         Assert.True(record.isCleanStage && record.isPerfectClean);
         Assert.Equal(1, record.stageClearCount);
-        var stored = rig.store.Saved.GetProperty("stageSaveDataList")[0];
+        var stored = rig.Stored().GetProperty("stageSaveDataList")[0];
         Assert.True(stored.GetProperty("isCleanStage").GetBoolean());
         // The flying diamond went back to the pool, switched off.
         var effect = main.canvases.diamondUI!.transform.GetChild(main.canvases.diamondUI.transform.childCount - 1).sceneObject;
@@ -119,69 +120,69 @@ public class StageFlowTests
     [Fact]
     public void An_early_clear_counts_once_and_the_full_clear_after_it_keeps_the_count_at_one()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         var main = rig.RunToPlay();
         var record = main.gameStat.GetStageSaveData(0)!;
 
         rig.events.onEarlyGameClear!();
         Assert.Equal(1, record.stageClearCount);
-        Assert.Equal(1, rig.store.Saved.GetProperty("stageSaveDataList")[0].GetProperty("stageClearCount").GetInt32());
+        Assert.Equal(1, rig.Stored().GetProperty("stageSaveDataList")[0].GetProperty("stageClearCount").GetInt32());
         Assert.Equal(GameStat.GameStatus.Clear, main.gameStat.gameStatus);
 
         rig.events.onGameClear(false);
         Assert.Equal("15", main.canvases!.clearCanvasItems!.rewardText!.text);
-        rig.host.RunFor(1.1f);
-        new CanvasDriver(rig.host).Click(NextButton);
-        rig.host.RunFor(0.5f);
+        rig.RunFor(1.1f);
+        new CanvasDriver(rig.runner).Click(NextButton);
+        rig.RunFor(0.5f);
 
         Assert.Equal(1, record.stageClearCount);
         Assert.Equal(15, rig.save.diamond);
-        Assert.Equal(1, rig.store.Saved.GetProperty("stageSaveDataList")[0].GetProperty("stageClearCount").GetInt32());
+        Assert.Equal(1, rig.Stored().GetProperty("stageSaveDataList")[0].GetProperty("stageClearCount").GetInt32());
     }
 
     [Fact]
     public void Losing_then_gaining_focus_stamps_the_offline_start_and_writes_the_save_each_time()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         rig.RunToPlay();
         int writes = rig.store.saveWrites;
 
         rig.clock.Advance(TimeSpan.FromMinutes(3));
         var lost = rig.clock.Now.ToBinary();
         rig.world.SetFocus(false);
-        rig.host.Step();
+        rig.Step();
         Assert.Equal(writes + 1, rig.store.saveWrites);
-        Assert.Equal(lost, rig.store.Saved.GetProperty("offlineEarningStartTime").GetInt64());
+        Assert.Equal(lost, rig.Stored().GetProperty("offlineEarningStartTime").GetInt64());
         Assert.Equal(1, rig.store.inner.DurableFlushCount); // losing focus also makes the save survive a power cut
 
         rig.clock.Advance(TimeSpan.FromHours(2));
         var gained = rig.clock.Now.ToBinary();
         rig.world.SetFocus(true);
-        rig.host.Step();
+        rig.Step();
         Assert.Equal(writes + 2, rig.store.saveWrites);
-        Assert.Equal(gained, rig.store.Saved.GetProperty("offlineEarningStartTime").GetInt64());
+        Assert.Equal(gained, rig.Stored().GetProperty("offlineEarningStartTime").GetInt64());
         Assert.Equal(1, rig.store.inner.DurableFlushCount);
 
         // Closing the window counts as losing focus.
         rig.clock.Advance(TimeSpan.FromMinutes(1));
-        rig.host.Close();
-        Assert.Equal(rig.clock.Now.ToBinary(), rig.store.Saved.GetProperty("offlineEarningStartTime").GetInt64());
+        rig.Close();
+        Assert.Equal(rig.clock.Now.ToBinary(), rig.Stored().GetProperty("offlineEarningStartTime").GetInt64());
     }
 
     [Fact]
     public void A_focus_change_before_the_save_is_loaded_writes_nothing()
     {
-        using var rig = new StartupRig();
-        rig.host.Step(); // the holder exists, the master data is still loading
+        using var rig = StartupTests.Start();
+        rig.Step(); // the holder exists, the master data is still loading
         Assert.NotNull(Singleton.instance);
         Assert.Null(Singleton.instance!.saveData);
 
         rig.world.SetFocus(false);
-        rig.host.Step();
+        rig.Step();
 
         Assert.Equal(0, rig.store.saveWrites);
         rig.RunToPlay();
-        Assert.Equal(2, rig.store.Saved.GetProperty("savedataVersion").GetInt32());
+        Assert.Equal(2, rig.Stored().GetProperty("savedataVersion").GetInt32());
     }
 
     public static TheoryData<string, int> BadPositions => new() { { "minus one", -1 }, { "past the last stage", 2 } };
@@ -190,13 +191,13 @@ public class StageFlowTests
     [MemberData(nameof(BadPositions))]
     public void A_stage_choice_that_names_no_stage_is_refused_with_an_error(string why, int position)
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         var main = rig.RunToPlay();
         int writes = rig.store.saveWrites;
         using var log = new LogRecorder();
 
         rig.events.onLoadStage!(position);
-        rig.host.RunFor(1f);
+        rig.RunFor(1f);
 
         Assert.True(log.Contains($"[GameMain] Play position {position.ToString(CultureInfo.InvariantCulture)} names no stage"), why);
         Assert.Equal(0, rig.save.level);
@@ -208,7 +209,7 @@ public class StageFlowTests
     [Fact]
     public void Clears_on_a_position_without_a_stage_record_log_and_change_nothing()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         var main = rig.RunToPlay();
         rig.save.level = 7;
         using var log = new LogRecorder();

@@ -1,18 +1,50 @@
 using System.Numerics;
+using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Startup;
 
+[Collection(SharedState.Collection)]
 public class StartupTests
 {
+    /// <summary>
+    /// The game on two test islands, "Beach" (15 diamonds) and "Cove" (20), run until its pipeline
+    /// is built when asked; after a signpost, pieces of garbage (where, and whether with a body)
+    /// lie among the fixed entities.
+    /// </summary>
+    internal static TestGame Start(Action<TestGame.Setup>? change = null, params (Vector3 at, bool body)[] garbage)
+    {
+        var setup = new TestGame.Setup { stages = [TestIsland.Stage("Beach", 15), TestIsland.Stage("Cove", 20)], play = false };
+        if (garbage.Length > 0) setup.scene = main => AddGarbage(main.existEntitiesParent!.transform, garbage);
+        change?.Invoke(setup);
+        return new TestGame(setup);
+    }
+
+    private static void AddGarbage(Transform entities, (Vector3 at, bool body)[] garbage)
+    {
+        new SceneObject("Signpost", entities); // no entity: skipped
+        for (int i = 0; i < garbage.Length; i++)
+        {
+            var piece = new SceneObject("Piece" + i, entities);
+            piece.transform.position = garbage[i].at;
+            Rigidbody? body = null;
+            if (garbage[i].body)
+            {
+                body = piece.Add(new Rigidbody());
+                piece.Add(new BoxCollider { size = new Vector3(0.5f, 0.5f, 0.5f) });
+            }
+            piece.Add(new EntityComponent { components = { new BuggageComponent(), new MoveComponent { rigidbody = body } } });
+        }
+    }
+
     [Fact]
     public void First_launch_writes_a_fresh_version_2_record_then_plays_and_fades_in_over_a_third_of_a_second()
     {
-        using var rig = new StartupRig();
+        using var rig = Start(setup => setup.data = data => data.attributionMasterRaw = "name,token\nGameStart,abc123\n");
         var main = rig.RunToPipeline();
-        Assert.True(rig.host.RunUntil(() => rig.raised.Any(r => r.StartsWith("onGameStart", StringComparison.Ordinal)), 600));
+        Assert.True(rig.RunUntil(() => rig.raised.Any(r => r.StartsWith("onGameStart", StringComparison.Ordinal)), 600));
 
-        var saved = rig.store.Saved;
+        var saved = rig.Stored();
         Assert.Equal(2, saved.GetProperty("savedataVersion").GetInt32());
         Assert.Equal(0, saved.GetProperty("segwayType").GetInt32());
         Assert.True(saved.GetProperty("isInfinitySegway").GetBoolean());
@@ -23,7 +55,7 @@ public class StartupTests
         Assert.Equal(0, saved.GetProperty("currentLoginTimeBinary").GetInt64());
         Assert.True(main.gameStat.playable);
         Assert.True(main.gameStat.garbagePrepared);
-        Assert.Equal(["Beach"], rig.content.stagesBuilt);
+        Assert.Equal(["Beach"], rig.stagesBuilt);
         Assert.Equal(15, main.gameStat.stageData!.diamondAmount);
         Assert.Equal("", main.prepareInfoText!.text);
         Assert.Equal("abc123", AttributionManager.Instance!.attributionEventMasterData["GameStart"]);
@@ -31,9 +63,9 @@ public class StartupTests
         // The fade: still covering right after the start, clear after 0.3 s.
         var group = main.fadeLayer!.canvasGroup!;
         Assert.True(group.alpha > 0.9f, $"alpha {group.alpha} just after the start");
-        rig.host.RunFor(0.3f);
+        rig.RunFor(0.3f);
         Assert.True(group.alpha < 0.1f, $"alpha {group.alpha} after 0.3 s");
-        rig.host.StepFrames(2);
+        rig.Step(2);
         Assert.Equal(0f, group.alpha);
         Assert.False(main.fadeLayer.sceneObject.activeSelf);
     }
@@ -41,13 +73,13 @@ public class StartupTests
     [Fact]
     public void Loading_shows_its_texts_and_the_stage_progress_on_the_slider_under_the_opaque_overlay()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         var main = rig.main;
         var texts = new List<string>();
         var slider = new List<float>();
         for (int i = 0; i < 40; i++)
         {
-            rig.host.Step();
+            rig.Step();
             string t = main.prepareInfoText!.text;
             if (texts.Count == 0 || texts[^1] != t) texts.Add(t);
             if (main.proceedSlider!.sceneObject.activeSelf) slider.Add(main.proceedSlider.value);
@@ -76,11 +108,14 @@ public class StartupTests
     [MemberData(nameof(MissingStages))]
     public void A_stage_that_does_not_load_shows_the_failure_text_and_stops_before_the_pipeline(string why, string[] order, string[] registered)
     {
-        var content = new StartupContent { stageOrder = order, registeredStages = [.. registered] };
         using var log = new LogRecorder();
-        using var rig = new StartupRig(content);
+        using var rig = Start(setup =>
+        {
+            setup.data = data => data.stageOrder = order;
+            foreach (var stage in setup.stages!) stage.registered = registered.Contains(stage.name);
+        });
 
-        rig.host.RunFor(2f);
+        rig.RunFor(2f);
 
         var main = rig.main;
         Assert.True(main.prepareInfoText!.text == "ERROR : Failepd stage load.", why);
@@ -97,9 +132,9 @@ public class StartupTests
     public void Missing_master_data_stops_the_start_with_the_failure_text_instead_of_crashing()
     {
         using var log = new LogRecorder();
-        using var rig = new StartupRig(new StartupContent { registerMasterData = false });
+        using var rig = Start(setup => setup.content = world => world.resources.Remove(Singleton.ResourceDataPath));
 
-        rig.host.RunFor(1f);
+        rig.RunFor(1f);
 
         var main = rig.main;
         Assert.Equal("ERROR : Failepd stage load.", main.prepareInfoText!.text);
@@ -113,17 +148,11 @@ public class StartupTests
     [Fact]
     public void Settle_wait_puts_back_a_fallen_piece_and_starts_only_after_every_piece_had_two_slow_seconds()
     {
-        var content = new StartupContent
-        {
-            garbage =
-            {
-                (new Vector3(0f, 0.25f, 0f), true),  // resting
-                (new Vector3(3f, 4f, 0f), true),     // drops 3.75 m
-                (new Vector3(-3f, 20f, 0f), true),   // drops 19.75 m
-                (new Vector3(5f, 3f, 5f), false),    // no body: counts as settled at once
-            },
-        };
-        using var rig = new StartupRig(content);
+        using var rig = Start(null,
+            (new Vector3(0f, 0.25f, 0f), true),  // resting
+            (new Vector3(3f, 4f, 0f), true),     // drops 3.75 m
+            (new Vector3(-3f, 20f, 0f), true),   // drops 19.75 m
+            (new Vector3(5f, 3f, 5f), false));   // no body: counts as settled at once
         var main = rig.RunToPipeline();
         var fallen = main.existEntitiesParent!.transform.GetChild(1).sceneObject; // the resting piece
 
@@ -139,7 +168,7 @@ public class StartupTests
                 fallen.transform.position = new Vector3(0f, -150f, 0f);
                 fallen.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, -30f, 0f);
             }
-            rig.host.Step();
+            rig.Step();
             if (thrown && putBackAt < 0f && fallen.transform.position.Y > -1f) putBackAt = (float)rig.world.time.time;
             var s = main.proceedSlider!;
             if (s.sceneObject.activeSelf && (slider.Count == 0 || slider[^1] != s.value)) slider.Add(s.value);
@@ -158,7 +187,7 @@ public class StartupTests
     [Fact]
     public void The_pipeline_is_built_in_the_fixed_order_and_runs_once_a_frame_from_the_frame_after_loading()
     {
-        using var rig = new StartupRig();
+        using var rig = Start();
         var main = rig.RunToPipeline();
         var master = main.masterSystem!;
 
@@ -172,30 +201,39 @@ public class StartupTests
              "UISystem", "FishShadowMovementSystem", "SoundSystem", "GameSoundSystem", "LightingSystem",
              "TutorialSystem", "MissionCountSystem", "SendAnalyticsSystem"],
             master.systems.Select(s => s.GetType().Name));
+        Assert.Equal(39, master.systemsCount);
         Assert.Equal(
-            SystemOrder.UpdateSystems,
+            ["TouchSystem", "LifeTimeSystem", "TweenSystem", "GameRuleSystem", "MoveSystem", "PicManSystem",
+             "BuggageHolderSystem", "ReleasePointSystem", "ItemGetSystem", "RidingSystem", "RoombaSystem",
+             "CraftBaggageSystem", "StageDataSystem", "EnvironmentControllSystem", "SkipableTimerSystem",
+             "HumanRenderingSystem", "CameraSystem", "UISystem", "FishShadowMovementSystem", "SoundSystem",
+             "MissionCountSystem"],
             master.updateSystems.Select(s => s.GetType().Name));
         Assert.Equal(
-            SystemOrder.SaveDataSystems,
+            ["GameRuleSystem", "DollarObjectSystem", "GarbageSystem", "ItemGetSystem", "CurrencySystem",
+             "DiamondSystem", "UpgradeSystem", "SkinSystem", "UISystem"],
             master.useSaveDataSystems.Select(s => s.GetType().Name));
-        Assert.Same(rig.main.canvases, ((UISystem)master.systems[31]).canvases);
+        Assert.Empty(master.longPreUpdateSystems);
+        Assert.Empty(master.longUpdateSystems);
+        Assert.All(master.systems, s => Assert.Same(master.gameEvent, s.gameEvent));
+        Assert.Same(rig.main.canvases, rig.System<UISystem>().canvases);
         Assert.Same(master.gameStat, main.gameStat);
 
         // A spy routine in the tween scheduler: advanced once per frame, with that frame's delta, once the updater runs.
         var seen = new List<(long frame, float dt)>();
         master.gameEvent.onTweenActivate(null, Spy(seen));
         Assert.False(main.updater!.enabled);
-        rig.host.Step(0.02f);
+        rig.Step(0.02f);
         Assert.Empty(seen); // loading: the one frame between the load step and the before-start step
         Assert.True(main.updater.enabled);
-        rig.host.Step(0.03f);
-        rig.host.Step(0.01f);
+        rig.Step(0.03f);
+        rig.Step(0.01f);
         long first = seen[0].frame;
         Assert.Equal([(first, 0.03f), (first + 1, 0.01f)], seen);
 
-        // The entity store holds the player and the two facilities.
-        Assert.Equal(1, master.entityManager.GetEntityNumbers<MovePlayerGroup>());
-        Assert.Equal(1, master.entityManager.GetEntityNumbers<ReleasePointGroup>());
+        // The entity store holds the player and the release points: the furnace, the shredder and the release area.
+        Assert.Equal(1, rig.Count<MovePlayerGroup>());
+        Assert.Equal(3, rig.Count<ReleasePointGroup>());
 
         static System.Collections.IEnumerator Spy(List<(long, float)> seen)
         {
@@ -211,8 +249,7 @@ public class StartupTests
     [Fact]
     public void Fixed_entities_register_first_to_last_then_facilities_last_to_first_then_the_player()
     {
-        var content = new StartupContent { garbage = { (new Vector3(0f, 0.25f, 0f), true), (new Vector3(2f, 0.25f, 0f), true) } };
-        using var rig = new StartupRig(content);
+        using var rig = Start(null, (new Vector3(0f, 0.25f, 0f), true), (new Vector3(2f, 0.25f, 0f), true));
         var main = rig.RunToPipeline();
         var order = new List<string>();
 
@@ -221,24 +258,25 @@ public class StartupTests
         main.masterSystem!.gameEvent.onSpawnedEntity += e => order.Add(e.sceneObject.name);
         main.SetupExistEntities();
 
-        Assert.Equal(["Piece0", "Piece1", "House", "Furnace", "Player"], order);
+        var facilities = rig.stage.facilityObjectsRoot!;
+        var lastToFirst = Enumerable.Range(0, facilities.childCount).Reverse().Select(i => facilities.GetChild(i).sceneObject.name);
+        Assert.Equal(["Piece0", "Piece1", .. lastToFirst, "Player"], order);
     }
 }
 
+[Collection(SharedState.Collection)]
 public class StartupMenuTests
 {
     [Fact]
     public void A_stage_saved_as_clean_skips_the_settle_wait_opens_the_menu_and_still_starts()
     {
         // A piece off the ground that would never settle.
-        var content = new StartupContent { garbage = { (new System.Numerics.Vector3(200f, 5f, 0f), true) } };
-        using var rig = new StartupRig(content);
-        // A version-2 save whose first stage is clean (the store is read in the third frame).
-        rig.store.inner.SetString(Singleton.SaveDataPath, SaveDataJson.Write(new SaveData
+        // A version-2 save whose first stage is clean.
+        using var rig = StartupTests.Start(setup => setup.save = new SaveData
         {
             savedataVersion = 2,
             stageSaveDataList = [new StageSaveData { isCleanStage = true, isLiberation = true }, new StageSaveData()],
-        }));
+        }, (new System.Numerics.Vector3(200f, 5f, 0f), true));
         var main = rig.RunToPlay();
 
         Assert.Contains("onPopMenuUI(False)", rig.raised.Select(r => r[..r.IndexOf('@')]));
@@ -250,7 +288,7 @@ public class StartupMenuTests
     [Fact]
     public void The_diamond_upgrade_window_opens_at_start_only_on_a_later_stage_never_cleared()
     {
-        using var rig = new StartupRig();
+        using var rig = StartupTests.Start();
         int shops = 0;
         void Arm(GameMain m)
         {
@@ -259,22 +297,22 @@ public class StartupMenuTests
         }
 
         Arm(rig.RunToPipeline());
-        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 1, 600);
-        rig.host.RunFor(0.5f);
+        rig.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 1, 600);
+        rig.RunFor(0.5f);
         Assert.Equal(0, shops); // the first stage in play order
 
         rig.events.onLoadStage!(1);
         Arm(rig.RunToPipeline());
-        rig.host.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 2, 600);
+        rig.RunUntil(() => rig.raised.Count(r => r.StartsWith("onGameStart", StringComparison.Ordinal)) == 2, 600);
         Assert.Equal(1, shops);
     }
 
     [Fact]
     public void A_scene_reload_while_the_first_start_is_still_loading_still_starts_the_game()
     {
-        using var rig = new StartupRig();
-        rig.host.Step(); // the master data is still loading
-        rig.world.LoadScene("GameScene");
+        using var rig = StartupTests.Start();
+        rig.Step(); // the master data is still loading
+        rig.world.LoadScene(GameScene.SceneName);
 
         var main = rig.RunToPlay();
 
