@@ -4,7 +4,7 @@ namespace Tamble;
 
 /// <summary>
 /// The physics layers of the scene and which of them report contacts to each other: the one
-/// declaration that the systems, the content, the program and the tests share.
+/// declaration that the systems, the content and the tests share.
 /// </summary>
 public static class GameLayers
 {
