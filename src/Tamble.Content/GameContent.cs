@@ -1,4 +1,5 @@
 using Tamble.Content.Scene;
+using Tamble.Content.Services;
 using Tamble.Content.Sounds;
 using Tamble.Content.Sprites;
 using Tamble.Content.Windows;
@@ -40,5 +41,6 @@ public static class GameContent
         world.resources.Register(Singleton.ResourceDataPath, MasterData.Build);
         StageTemplates.Register(world);
         CommonWindowContent.Register(world);
+        ServiceScreens.Register(world);
     }
 }

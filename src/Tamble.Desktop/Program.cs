@@ -84,10 +84,16 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game's run on the wall clock, its save in the data folder, its first scene loaded.</summary>
+    /// <summary>
+    /// The game's run on the wall clock, its save in the data folder, the local stand-ins of the
+    /// outside services (their settings from the config folder, their records beside the save),
+    /// its first scene loaded.
+    /// </summary>
     private static Runner StartGame(Options options)
     {
-        var runner = Runner.InDataFolder(options.dataDir ?? DataFolder.Default(), new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
+        string dataFolder = options.dataDir ?? DataFolder.Default();
+        var runner = Runner.InDataFolder(dataFolder, new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
+        LocalServices.Install(runner.world, ServiceSettings.Load(DataFolder.ServiceSettingsPath()), dataFolder);
         runner.LoadScene(GameScene.SceneName);
         return runner;
     }

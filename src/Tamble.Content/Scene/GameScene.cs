@@ -62,7 +62,7 @@ public static class GameScene
             fadeLayer = fade,
             existEntitiesParent = entities,
             canvases = canvases,
-            adUtils = new Ads.AdUtils(),
+            adUtils = LocalAdUtils(),
             bgmSource = bgm,
             ambientSource = ambient,
             seSource = effects,
@@ -71,6 +71,16 @@ public static class GameScene
             proceedSlider = slider,
         });
     }
+
+    /// <summary>
+    /// The ad settings the game ships with: plainly fake values that only the local stand-ins
+    /// accept, so videos show on a fresh checkout. Real values come only from the settings file.
+    /// </summary>
+    public static Ads.AdUtils LocalAdUtils() => new()
+    {
+        mediationSdkKey = "local-test-key",
+        androidUnits = new Ads.AdUnits { rewardedAdUnitId = "local-rewarded" },
+    };
 
     /// <summary>
     /// The follower counter over the player and the ride and rental badges from the HUD; the money

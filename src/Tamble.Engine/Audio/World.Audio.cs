@@ -20,7 +20,9 @@ public sealed class AudioVoice
     internal long startFrame;
 
     /// <summary>The volume to play at now: source volume times the scale times the world's master volume, 0..1.</summary>
-    public float volume => MathEx.Clamp01(source.volume * volumeScale * (source.world?.audio.masterVolume ?? 1f));
+    public float volume => source.world?.audio is { } audio
+        ? (audio.muted ? 0f : MathEx.Clamp01(source.volume * volumeScale * audio.masterVolume))
+        : MathEx.Clamp01(source.volume * volumeScale);
 
     public override string ToString() => $"{clip?.name} on {source?.name} #{id}";
 }
@@ -39,6 +41,9 @@ public sealed class AudioWorld
 
     /// <summary>Scales every voice (the host's mute switch).</summary>
     public float masterVolume = 1f;
+
+    /// <summary>Silences every voice while set (an outside service's screen covers the game).</summary>
+    public bool muted;
 
     /// <summary>Raised when a voice starts (inside Play / PlayOneShot).</summary>
     public event Action<AudioVoice>? VoiceStarted;

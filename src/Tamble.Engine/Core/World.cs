@@ -51,6 +51,13 @@ public sealed partial class World
     public string? currentSceneName { get; private set; }
     public bool hasFocus { get; private set; } = true;
 
+    /// <summary>
+    /// An outside service's screen covers the game (a rewarded video): the frame then runs only
+    /// input, the canvas, the service answers and drawing; physics, behaviours, routines, animators,
+    /// audio clocks and scene loads wait until it is cleared.
+    /// </summary>
+    public bool paused { get; set; }
+
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -90,10 +97,11 @@ public sealed partial class World
             pendingFocus = null;
             DeliverFocus(focus);
         }
+        bool running = !paused;
         // 2
-        StepPhysics(deltaTime);
+        if (running) StepPhysics(deltaTime);
         // 3
-        for (int i = 0; i < frameBehaviours.Count; i++)
+        for (int i = 0; running && i < frameBehaviours.Count; i++)
         {
             var b = frameBehaviours[i];
             if (b.destroyed || !b.started || !b.enabledInHierarchyState) continue;
@@ -104,25 +112,28 @@ public sealed partial class World
         StepCanvas(deltaTime);
         try { AfterBehaviours?.Invoke(deltaTime); }
         catch (Exception e) { ReportException(null, e, "service"); }
-        // 5
-        resources.Advance();
-        RunPendingStarts();
-        routines.Step(deltaTime);
-        // 6
-        StepAnimators(deltaTime);
-        StepInterfaceAnimators(deltaTime);
-        StepAudio(deltaTime);
-        // 7
-        if (pendingScene != null)
+        if (running)
         {
-            var name = pendingScene;
-            pendingScene = null;
-            BuildScene(name);
+            // 5
+            resources.Advance();
+            RunPendingStarts();
+            routines.Step(deltaTime);
+            // 6
+            StepAnimators(deltaTime);
+            StepInterfaceAnimators(deltaTime);
+            StepAudio(deltaTime);
+            // 7
+            if (pendingScene != null)
+            {
+                var name = pendingScene;
+                pendingScene = null;
+                BuildScene(name);
+            }
         }
         // 8
         try { draw?.Invoke(); }
         catch (Exception e) { ReportException(null, e, "draw"); }
-        routines.EndOfFrame();
+        if (running) routines.EndOfFrame();
 
         Compact();
     }

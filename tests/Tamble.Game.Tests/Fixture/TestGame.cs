@@ -31,6 +31,8 @@ public sealed class TestGame : IDisposable
         public Action<ResourcesData>? data;
         /// <summary>Changes to the registered content (after the game's and the stages').</summary>
         public Action<World>? content;
+        /// <summary>Installs the world's outside services before the scene loads; scripted ones, which answer only when a test says, when null.</summary>
+        public Func<World, ServiceHub>? services;
         /// <summary>Runs on the loaded scene before its first frame.</summary>
         public Action<GameMain>? scene;
         /// <summary>Runs as each pipeline is built, before its systems' set-up step and the game start.</summary>
@@ -64,6 +66,10 @@ public sealed class TestGame : IDisposable
     public readonly Store store;
     public readonly FakeClock clock;
     public readonly IReadOnlyList<TestStage> stages;
+    /// <summary>The world's outside services.</summary>
+    public readonly ServiceHub services;
+    /// <summary>The scripted services, when the setup installed no others.</summary>
+    public readonly ScriptedServices? scripted;
     /// <summary>The entry flow as it happened: "onGameStart@t", "onChangeDiamondCount(n)@t", "onPopMenuUI(b)@t".</summary>
     public readonly List<string> raised = new();
     /// <summary>Hand-ins as they happened: "release n at point", "remained at point", "early clear".</summary>
@@ -83,6 +89,8 @@ public sealed class TestGame : IDisposable
         clock = setup.clock ?? new FakeClock(new DateTime(2026, 6, 1, 9, 30, 0, DateTimeKind.Local));
         if (setup.save != null) store.inner.SetString(Singleton.SaveDataPath, SaveDataJson.Write(setup.save));
         runner = new Runner(clock, store, 12345, Install);
+        if (setup.services != null) services = setup.services(runner.world);
+        else services = (scripted = ScriptedServices.Install(runner.world)).hub;
         runner.LoadScene(GameScene.SceneName);
         setup.scene?.Invoke(main);
         if (setup.play) RunToPlay();
@@ -138,7 +146,7 @@ public sealed class TestGame : IDisposable
         var again = new Setup
         {
             stages = setup.stages, store = store, clock = clock, data = setup.data, content = setup.content,
-            scene = setup.scene, pipeline = setup.pipeline, play = setup.play,
+            services = setup.services, scene = setup.scene, pipeline = setup.pipeline, play = setup.play,
         };
         change?.Invoke(again);
         return new TestGame(again);

@@ -101,8 +101,10 @@ public class PickUpAndReleaseTests : StageTest
         Assert.Equal([pieces[1]], game.holder.stockingBuggages);
         Assert.Equal(2, game.save.scrapBuggageCount);
         Assert.Equal(0, game.save.workPicmanCount);
-        // One per piece, one for the collected ids, one for the stacks laid on the shredder's put point.
-        Assert.Equal(4, game.store.SaveCount - savesBefore);
+        // One per piece, one for the collected ids, one for the stacks laid on the shredder's put point,
+        // one for the first collection step reported to analytics.
+        Assert.Equal(5, game.store.SaveCount - savesBefore);
+        Assert.Equal(1, game.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
         Assert.Equal([pieces[2].idOnStage, pieces[0].idOnStage], game.save.collectedGarbageIDs);
         Assert.Equal([game.sounds.throwBaggageSE!], sounds);
 

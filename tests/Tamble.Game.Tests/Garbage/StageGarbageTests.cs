@@ -82,8 +82,10 @@ public class StageGarbageTests : StageTest
         game.events.onReleaseBuggage!(game.holder, [pieces[0]], game.Point(game.shredder));
 
         Assert.Equal([0], game.save.collectedGarbageIDs);
-        // Once for the collected ids, once for the shredder's put point.
-        Assert.Equal(saves + 2, game.store.SaveCount);
+        // Once for the collected ids, once for the shredder's put point, once for the first
+        // collection step reported to analytics.
+        Assert.Equal(saves + 3, game.store.SaveCount);
+        Assert.Equal(1, game.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
     }
 
     // Collected over collected plus remaining, floored to hundredths, against the line 0.75.

@@ -79,8 +79,10 @@ public sealed class DollarStackTests : IDisposable
             Assert.True(stack.collider!.enabled, $"stack {i} has landed but its collider is off");
             Assert.Same(point.putStartPoint, stack.owner.transform.parent);
         }
-        // The collected ids are written at every release, the put point's count only when stacks came.
-        Assert.Equal(lying >= 24 ? 1 : 2, f.store.SaveCount - saves);
+        // The collected ids are written at every release, the put point's count only when stacks came,
+        // and the first collection step reported to analytics (half the island is now collected).
+        Assert.Equal((lying >= 24 ? 1 : 2) + 1, f.store.SaveCount - saves);
+        Assert.Equal(1, f.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
         Assert.Equal(expected, f.StoredEntry("dollarStackNum", "Island/Furnace"));
     }
 

@@ -15,11 +15,13 @@ public static class MultiPlatformTouchUtils
     /// <summary>Replaces the engine's input as the touch source (null: the current world's input).</summary>
     public static ITouchSource? source;
 
+    /// <summary>The touches of this frame; none while an outside service's screen covers the game.</summary>
     public static int touchCount
     {
         get
         {
             if (source != null) return source.touchCount;
+            if (ServiceHub.IsCoveringGame) return 0;
             return World.Current?.input.touchCount ?? 0;
         }
     }

@@ -83,9 +83,14 @@ public partial class GameMain : Behaviour
         if (fadeLayer != null) fadeLayer.ForceOverlay();
         else Log.Warning("[GameMain] No fade layer; the scene shows while it loads.");
 
-        // The ad and analytics services start only with Android ad units; the desktop has none.
-        if (adUtils != null && adUtils.HasAndroidUnits)
-            Log.Warning("[GameMain] Ad units are set, but this build has no ad or analytics service to start.");
+        // The ad and analytics services start only with a rewarded unit; the settings file may replace the asset's key and unit.
+        var ads = ServiceHub.Current.AdSettingsFor(adUtils);
+        if (ads.HasAndroidUnits)
+        {
+            AnalyticsSdkManager.Instance.Init();
+            AnalyticsSdkManager.Instance.SubscribeMediationImpressions();
+            AdMediationManager.Instance.Init(ads.mediationSdkKey, ads.androidUnits!);
+        }
 
         gameStat.playable = false;
         GDPRChecker.Init(OnAcceptGDPR);
@@ -102,6 +107,7 @@ public partial class GameMain : Behaviour
         if (holder?.saveData == null || holder.resourceData == null)
         {
             gameStat.playable = false;
+            startupSettled = true;
             SetInfoText(PREPARE_INFOSTRING_FAILED);
             Log.Error("[GameMain] No save record or master data \"ResourcesData\"; start-up stops.");
             yield break;
@@ -113,7 +119,11 @@ public partial class GameMain : Behaviour
         if (fadeLayer != null) proceedSlider = fadeLayer.GetComponentInChildren<Slider>(includeInactive: true) ?? proceedSlider;
         gameStat.playable = false;
         yield return SetupLevel();
-        if (gameStat.stageData == null) yield break;
+        if (gameStat.stageData == null)
+        {
+            startupSettled = true;
+            yield break;
+        }
 
         SetupMasterSystem();
         SetupEvents();
@@ -142,11 +152,25 @@ public partial class GameMain : Behaviour
 
         gameEvent.onGameStart?.Invoke();
         gameStat.playable = true;
+        startupSettled = true;
         if (fadeLayer != null) yield return fadeLayer.FadeIn(fadePeriod);
     }
 
-    /// <summary>The consent check's completion: play may go on.</summary>
-    public void OnAcceptGDPR() => gameStat.playable = true;
+    /// <summary>
+    /// The consent check's completion: play may go on. Only the first completion of a scene acts,
+    /// and only before start-up has made the game playable itself or stopped on a failure, so a late
+    /// one cannot free the player under a pop-up that holds play, nor make a failed start playable.
+    /// </summary>
+    public void OnAcceptGDPR()
+    {
+        if (consentCompleted || startupSettled) return;
+        consentCompleted = true;
+        gameStat.playable = true;
+    }
+
+    private bool consentCompleted;
+    /// <summary>Start-up has decided on play itself: it made the game playable, or it stopped.</summary>
+    private bool startupSettled;
 
     /// <summary>A record of another version is replaced by a fresh one stamped now, and saved.</summary>
     public void CheckVersionUp()

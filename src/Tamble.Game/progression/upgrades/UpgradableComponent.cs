@@ -6,4 +6,6 @@ namespace Tamble;
 public sealed class UpgradableComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+    /// <summary>The house's key in the saved house records; unique within a stage.</summary>
+    public string identifyName = "";
 }

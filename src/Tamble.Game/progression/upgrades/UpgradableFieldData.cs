@@ -1,6 +1,9 @@
 namespace Tamble;
 
-/// <summary>The upgrade lines of a worker house.</summary>
+/// <summary>One upgrade line of a worker house: its asset and its level.</summary>
 public class UpgradableFieldData
 {
+    /// <summary>-1 while the house is locked; 0 once it is unlocked.</summary>
+    public int currentLevel;
+    public AUpgradableFieldObject? aUpgradableFieldObject;
 }

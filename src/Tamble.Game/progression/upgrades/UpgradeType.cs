@@ -7,4 +7,6 @@ public class UpgradeType : AUpgradableObject
     public bool isConstancy;
     /// <summary>The effect of each purchase.</summary>
     public AUpgradeTypeFunction? upgradeTypeFunction;
+    /// <summary>The cap steps of this type, indexed by its level-cap group's current cap index.</summary>
+    public List<int> levelCapPointsList = new();
 }

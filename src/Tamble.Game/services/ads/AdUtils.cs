@@ -1,23 +1,18 @@
 namespace Tamble.Ads;
 
 /// <summary>
-/// The ad settings asset: the mediation key and the ad units per platform. The desktop build
-/// carries no Android units, so no ad or analytics service is started.
+/// The ad settings asset: the mediation key and the rewarded units per platform. The game's own
+/// asset holds plainly fake values for the local stand-ins; real ones come only from the settings file.
 /// </summary>
 public class AdUtils
 {
-    /// <summary>Read only by a development tool.</summary>
+    /// <summary>Read only by a development tool that the game never builds.</summary>
     public bool openMediation;
+    /// <summary>The other mobile platform's units; not used here.</summary>
     public AdUnits? iOSUnits;
     public AdUnits? androidUnits;
     public string mediationSdkKey = "";
 
     /// <summary>True when the Android rewarded unit is set.</summary>
     public bool HasAndroidUnits => androidUnits != null && !string.IsNullOrEmpty(androidUnits.rewardedAdUnitId);
-}
-
-/// <summary>The ad unit identifiers of one platform.</summary>
-public class AdUnits
-{
-    public string rewardedAdUnitId = "";
 }

@@ -3,7 +3,7 @@ using Tamble.Engine;
 
 namespace Tamble;
 
-/// <summary>Asks the store for a review; whether anything is shown is the store's decision.</summary>
+/// <summary>Asks the store for a review flow and launches it; whether anything is shown is the store's decision.</summary>
 public class ReviewManager : Behaviour
 {
     private static ReviewManager? shared;
@@ -28,17 +28,29 @@ public class ReviewManager : Behaviour
         return obj.Add(new ReviewManager());
     }
 
+    /// <summary>Starts one request; a request while another runs starts a second one.</summary>
     public void RequestReview()
     {
-        Log.Info("RequestReview.");
         StartRoutine(RequestReviewAndroid());
+        Log.Info("RequestReview.");
     }
 
-    // The desktop has no store: the request ends at once.
     private IEnumerator RequestReviewAndroid()
     {
         reviewDisplaying = true;
-        yield return null;
+        var store = ServiceHub.Current.review;
+        var request = store.RequestReviewFlow();
+        while (!request.isDone) yield return null;
+        if (request.error != StoreReviewErrorCode.NoError || request.result == null)
+        {
+            reviewDisplaying = false;
+            Log.Error("[ReviewManager] " + request.error);
+            yield break;
+        }
+
+        var launch = store.LaunchReviewFlow(request.result);
+        while (!launch.isDone) yield return null;
         reviewDisplaying = false;
+        if (launch.error != StoreReviewErrorCode.NoError) Log.Error("[ReviewManager] " + launch.error);
     }
 }

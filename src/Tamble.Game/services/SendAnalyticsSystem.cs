@@ -1,6 +1,0 @@
-namespace Tamble;
-
-/// <summary>Sends design events.</summary>
-public class SendAnalyticsSystem : AGameSystem
-{
-}
