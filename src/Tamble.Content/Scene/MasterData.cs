@@ -58,7 +58,8 @@ public static class MasterData
             bonusPopUpSE = GameSounds.PopUp,
         },
         diamondEffectPrefab = DiamondEffect,
-        attributionMasterRaw = "eventName,token\n",
+        // Event tokens of the attribution service: plainly fake, and nothing sends an event by name.
+        attributionMasterRaw = "eventName,token\nstage_clear,local-token-1\nrewarded_video,local-token-2\n",
     };
 
     private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];

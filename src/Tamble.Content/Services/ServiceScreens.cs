@@ -72,10 +72,10 @@ public static class ServiceScreens
 
         // The countdown bar and the button.
         var bar = RectTransform.Create("Progress", root, anchoredPosition: new Vector2(0f, -400f), size: new Vector2(900f, 48f));
-        bar.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.GaugeBackground), type = ImageType.Sliced, color = Color.Hex("#344057"), raycastTarget = false });
+        bar.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = Color.Hex("#2B3447"), raycastTarget = false });
         var fill = RectTransform.Create("Fill", bar).Stretch();
-        var fillImage = fill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.GaugeFill), type = ImageType.Filled, fillMethod = FillMethod.Horizontal, color = Gold, raycastTarget = false });
-        fillImage.fillAmount = 0f;
+        fill.anchorMax = new Vector2(0f, 1f);
+        var fillImage = fill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = Gold, raycastTarget = false });
         var countdown = Label(root, "Countdown", "", 56f, new Vector2(0f, -490f), new Vector2(900f, 80f), Color.white);
         countdown.bold = true;
         var hint = Label(root, "Hint", RewardedVideoView.HINT_TEXT, 36f, new Vector2(0f, -560f), new Vector2(960f, 60f), DimText);

@@ -11,16 +11,9 @@ namespace Tamble.Game.Tests.Loop;
 [Collection(SharedState.Collection)]
 public class IslandPlayTests
 {
-    /// <summary>Where the small island's pieces lie: open land east of the player's start.</summary>
-    private static readonly FlatCircle SmallArea = new(new Vector3(4f, 0f, -1f), 2.5f);
-
-    /// <summary>The first island with only a handful of pieces, scattered between the player's start and the release points.</summary>
+    /// <summary>The first island with twelve pieces between the player's start and the release points.</summary>
     private static TestGame SmallIsland(TestGame.Store? store = null)
-    {
-        var first = StageTable.Rows[0];
-        var small = first with { garbageCount = 12, buildIsland = parent => first.buildIsland(parent) with { garbageAreas = [SmallArea] } };
-        return new TestGame(new() { stages = [TestStage.Of(small)], store = store });
-    }
+        => new(new() { stages = [TestStage.SmallFirstIsland(12)], store = store });
 
     private static int Money(TestGame play) => play.stat.money!.currentAmount;
 

@@ -31,13 +31,8 @@ public class AdMediationManager : Behaviour
         get
         {
             var ads = ServiceHub.Current.ads;
-            if (instance == null || instance.sceneObject.IsDestroyed || instance.world != World.Current || instance.sdk != ads)
-            {
-                var obj = new SceneObject(typeof(AdMediationManager).FullName!);
-                obj.world?.MarkPersistent(obj);
-                instance = obj.Add(new AdMediationManager());
-                instance.sdk = ads;
-            }
+            if (!ServiceObjects.IsLive(instance) || instance!.sdk != ads)
+                instance = ServiceObjects.Create(typeof(AdMediationManager).FullName!, new AdMediationManager { sdk = ads });
             return instance;
         }
     }

@@ -30,13 +30,8 @@ public class AnalyticsSdkManager : Behaviour
         get
         {
             var analytics = ServiceHub.Current.analytics;
-            if (instance == null || instance.sceneObject.IsDestroyed || instance.world != World.Current || instance.sdk != analytics)
-            {
-                var obj = new SceneObject(typeof(AnalyticsSdkManager).FullName!);
-                obj.world?.MarkPersistent(obj);
-                instance = obj.Add(new AnalyticsSdkManager());
-                instance.sdk = analytics;
-            }
+            if (!ServiceObjects.IsLive(instance) || instance!.sdk != analytics)
+                instance = ServiceObjects.Create(typeof(AnalyticsSdkManager).FullName!, new AnalyticsSdkManager { sdk = analytics });
             return instance;
         }
     }

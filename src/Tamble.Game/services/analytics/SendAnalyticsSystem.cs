@@ -6,7 +6,7 @@ namespace Tamble;
 /// <summary>
 /// Turns game events into design events of the analytics service: the first start, stage starts,
 /// restarts and completions, upgrades, collection progress per tenth of a stage, skin unlocks and
-/// uses, and openings of the menu's tabs. Identifiers join their parts with ":" and are written
+/// uses, and openings of the menu's tabs. Identifiers join their pieces with ":" and are written
 /// with the invariant culture, so they read the same on every machine.
 /// </summary>
 public class SendAnalyticsSystem : AGameSystem

@@ -23,7 +23,7 @@ public sealed class RewardedVideoView : Component
     public Text? titleText;
     public Text? countdownText;
     public Text? hintText;
-    /// <summary>A filled image: the share of the video watched.</summary>
+    /// <summary>The share of the video watched: a filled image's amount, or for any other image the right edge of its rectangle.</summary>
     public Image? progressFill;
     public Button? closeButton;
     public Text? closeLabel;
@@ -67,8 +67,9 @@ public sealed class RewardedVideoView : Component
     public void SetProgress(float elapsed, float length)
     {
         float share = length <= 0f ? 1f : MathEx.Clamp01(elapsed / length);
-        if (progressFill != null) progressFill.fillAmount = share;
-        int left = (int)MathF.Ceiling(MathF.Max(0f, length - elapsed));
+        SetBar(share);
+        // Frame times summed in floats miss a whole second by a hair; that hair is not a second more.
+        int left = (int)MathF.Ceiling(MathF.Max(0f, length - elapsed - 1e-3f));
         if (left != shownSeconds && countdownText != null)
         {
             shownSeconds = left;
@@ -80,7 +81,7 @@ public sealed class RewardedVideoView : Component
     /// <summary>The video ran to its end: the reward is earned and Close collects it.</summary>
     public void ShowCompleted()
     {
-        if (progressFill != null) progressFill.fillAmount = 1f;
+        SetBar(1f);
         if (countdownText != null) countdownText.text = COMPLETED_TEXT;
         if (hintText != null) hintText.text = COMPLETED_HINT_TEXT;
         if (closeLabel != null) closeLabel.text = COLLECT_TEXT;
@@ -89,7 +90,19 @@ public sealed class RewardedVideoView : Component
 
     public void Close() => sceneObject.SetActive(false);
 
-    /// <summary>Moves the picture's parts: the sun by the share watched, the boat and the waves by the time.</summary>
+    private void SetBar(float share)
+    {
+        if (progressFill == null) return;
+        if (progressFill.type == ImageType.Filled)
+        {
+            progressFill.fillAmount = share;
+            return;
+        }
+        progressFill.rectTransform.anchorMax = new Vector2(share, 1f);
+        progressFill.enabled = share > 0f;
+    }
+
+    /// <summary>Moves the picture: the sun by the share watched, the boat and the waves by the time.</summary>
     public void Animate(float time, float share)
     {
         if (sun != null)

@@ -16,17 +16,12 @@ public class ReviewManager : Behaviour
     {
         get
         {
-            if (shared == null || shared.sceneObject.IsDestroyed || shared.world != World.Current) shared = Init();
-            return shared;
+            if (!ServiceObjects.IsLive(shared)) shared = Init();
+            return shared!;
         }
     }
 
-    private static ReviewManager Init()
-    {
-        var obj = new SceneObject("ReviewManager");
-        obj.world?.MarkPersistent(obj);
-        return obj.Add(new ReviewManager());
-    }
+    private static ReviewManager Init() => ServiceObjects.Create("ReviewManager", new ReviewManager());
 
     /// <summary>Starts one request; a request while another runs starts a second one.</summary>
     public void RequestReview()
