@@ -64,15 +64,21 @@ public sealed class LocalStoreReviewBackend : IStoreReviewBackend
         opening = false;
         shown = true;
         // The quota is spent as the prompt opens: a game closed under it does not ask again.
+        SpendQuota();
+        view!.sceneObject.SetActive(true);
+        hub.Cover(pauseGame: false);
+        log.Write("promptShown");
+    }
+
+    // Its own method: the time the record captures would otherwise be allocated on every tick.
+    private void SpendQuota()
+    {
         var now = hub.world?.clock.Now ?? DateTime.Now;
         quota.Write(w =>
         {
             w.WriteBoolean("shown", true);
             w.WriteString("time", now.ToString("o", CultureInfo.InvariantCulture));
         });
-        view!.sceneObject.SetActive(true);
-        hub.Cover(pauseGame: false);
-        log.Write("promptShown");
     }
 
     private void OnAnswer(string choice)
