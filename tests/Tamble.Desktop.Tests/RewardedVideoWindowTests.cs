@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
-using Tamble.Content.Scene;
 
 namespace Tamble.Desktop.Tests;
 
