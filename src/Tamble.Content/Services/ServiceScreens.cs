@@ -105,11 +105,7 @@ public static class ServiceScreens
     /// <summary>A card over a dimmed game: the title, a short text and the two choices.</summary>
     public static ConsentFormView BuildConsentForm()
     {
-        GameContent.WaitForAssets();
-        var canvas = Canvas.Create("ConsentForm", CanvasScaleMode.DesignScaled, Canvas.ServiceOverlaySortOrder);
-        var root = canvas.sceneObject.GetComponent<RectTransform>()!;
-        RectTransform.Create("Backdrop", root).Stretch().sceneObject.Add(new Image { color = new Color(0f, 0f, 0f, 0.6f) });
-        var card = Card(root, new Vector2(900f, 1060f));
+        var card = DimmedCard("ConsentForm", 0.6f, new Vector2(900f, 1060f), out var canvas);
         Shape(card, "Icon", GameSprites.Lock, new Vector2(0f, 380f), new Vector2(150f, 150f), Orange);
         Label(card, "Title", ConsentFormView.TITLE, 64f, new Vector2(0f, 240f), new Vector2(840f, 100f), InkColour).bold = true;
         Label(card, "Message", ConsentFormView.MESSAGE, 42f, new Vector2(0f, 40f), new Vector2(780f, 280f), InkColour);
@@ -121,11 +117,7 @@ public static class ServiceScreens
     /// <summary>A small card: five stars, a line of text, Rate and Not now.</summary>
     public static ReviewPromptView BuildReviewPrompt()
     {
-        GameContent.WaitForAssets();
-        var canvas = Canvas.Create("ReviewPrompt", CanvasScaleMode.DesignScaled, Canvas.ServiceOverlaySortOrder);
-        var root = canvas.sceneObject.GetComponent<RectTransform>()!;
-        RectTransform.Create("Backdrop", root).Stretch().sceneObject.Add(new Image { color = new Color(0f, 0f, 0f, 0.5f) });
-        var card = Card(root, new Vector2(860f, 900f));
+        var card = DimmedCard("ReviewPrompt", 0.5f, new Vector2(860f, 900f), out var canvas);
         Label(card, "Title", ReviewPromptView.TITLE, 66f, new Vector2(0f, 320f), new Vector2(800f, 100f), InkColour).bold = true;
         for (int i = 0; i < 5; i++)
             Shape(card, "Star" + i, GameSprites.Star, new Vector2(-250f + 125f * i, 170f), new Vector2(115f, 115f), Color.Hex("#FFC933"));
@@ -135,9 +127,14 @@ public static class ServiceScreens
         return canvas.sceneObject.Add(new ReviewPromptView { rateButton = rate, notNowButton = later });
     }
 
-    private static RectTransform Card(RectTransform parent, Vector2 size)
+    /// <summary>A service canvas over the game, dimmed by <paramref name="dim"/>, holding a card of the size in its middle.</summary>
+    private static RectTransform DimmedCard(string name, float dim, Vector2 size, out Canvas canvas)
     {
-        var card = RectTransform.Create("Card", parent, size: size);
+        GameContent.WaitForAssets();
+        canvas = Canvas.Create(name, CanvasScaleMode.DesignScaled, Canvas.ServiceOverlaySortOrder);
+        var root = canvas.sceneObject.GetComponent<RectTransform>()!;
+        RectTransform.Create("Backdrop", root).Stretch().sceneObject.Add(new Image { color = new Color(0f, 0f, 0f, dim) });
+        var card = RectTransform.Create("Card", root, size: size);
         card.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = CardColour });
         return card;
     }

@@ -42,13 +42,8 @@ public sealed class ScriptedConsentBackend : IConsentBackend
     /// <summary>Answers the update, setting the status first when one is given.</summary>
     public void AnswerUpdate(ConsentFormError? error = null, ConsentStatus? status = null)
     {
-        var answer = pendingUpdate;
+        Answer(pendingUpdate, error, status);
         pendingUpdate = null;
-        hub.dispatcher.Post(() =>
-        {
-            if (status is { } s) consentStatus = s;
-            answer?.Invoke(error);
-        });
     }
 
     public void AnswerLoad(ConsentFormError? error = null)
@@ -61,14 +56,17 @@ public sealed class ScriptedConsentBackend : IConsentBackend
     /// <summary>Answers the shown form, setting the status first when one is given.</summary>
     public void AnswerShow(ConsentFormError? error = null, ConsentStatus? status = null)
     {
-        var answer = pendingShow;
+        Answer(pendingShow, error, status);
         pendingShow = null;
-        hub.dispatcher.Post(() =>
+    }
+
+    /// <summary>Posts the answer for the next frame step 4, setting the status first when one is given.</summary>
+    private void Answer(Action<ConsentFormError?>? answer, ConsentFormError? error, ConsentStatus? status)
+        => hub.dispatcher.Post(() =>
         {
             if (status is { } s) consentStatus = s;
             answer?.Invoke(error);
         });
-    }
 
     private sealed class Form : IConsentForm
     {
