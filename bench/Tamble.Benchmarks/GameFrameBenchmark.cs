@@ -7,7 +7,8 @@ namespace Tamble.Benchmarks;
 
 /// <summary>
 /// One whole frame of the game (every update system, physics, navigation, routines, animators) on
-/// the larger island with all of its garbage present, headless, after start-up has settled.
+/// the largest island (the last in play order, 800 pieces) with all of its garbage present,
+/// headless, after start-up has settled.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -21,10 +22,9 @@ public class GameFrameBenchmark
         runner = Runner.ForTests(GameContent.Install);
         runner.LoadScene(GameScene.SceneName);
         if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
-        // The second island in play order is the larger one.
-        GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(1);
+        GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(StageTable.Rows.Count - 1);
         runner.StepFrames(5);
-        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the second island did not start");
+        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the largest island did not start");
         runner.StepFrames(600); // let every piece come to rest and the pools fill
     }
 

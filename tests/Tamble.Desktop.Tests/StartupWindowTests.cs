@@ -35,14 +35,15 @@ public sealed class StartupWindowTests : IDisposable
         try
         {
             // Sample the middle of the view, where the island lies (above the loading text and slider).
-            int overlay = 0, green = 0, samples = 0;
+            int overlay = 0, land = 0, samples = 0;
             for (int y = 230; y <= 500; y += 30)
                 for (int x = 120; x <= 420; x += 30)
                 {
                     var c = Raylib.GetImageColor(image, x, y);
                     samples++;
                     if (IsOverlay(c)) overlay++;
-                    if (c.G > c.R + 20 && c.G > c.B + 20) green++;
+                    // Sand, grass and what stands on them are warm or green; the sea and the overlay are blue.
+                    if (c.B + 10 < c.R || c.B + 10 < c.G) land++;
                 }
             if (covered)
             {
@@ -51,7 +52,7 @@ public sealed class StartupWindowTests : IDisposable
             else
             {
                 Assert.True(overlay == 0, $"{overlay} of {samples} samples still show the overlay at frame {frames}");
-                Assert.True(green > samples / 2, $"only {green} of {samples} samples are grass");
+                Assert.True(land > samples / 2, $"only {land} of {samples} samples show the island");
             }
         }
         finally { Raylib.UnloadImage(image); }

@@ -11,6 +11,7 @@ public static class ArtCache
 {
     private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> shared = new(StringComparer.Ordinal);
     private static readonly object gate = new();
 
     /// <summary>The white lit material that shows a merged mesh's vertex colours.</summary>
@@ -43,6 +44,18 @@ public static class ArtCache
     }
 
     public static Material Lit(string name, Color color) => Material(name, color);
+
+    /// <summary>Any other data made once under <paramref name="key"/> and shared by every build (never change it in place).</summary>
+    public static T Shared<T>(string key, Func<T> make) where T : class
+    {
+        lock (gate)
+        {
+            if (shared.TryGetValue(key, out var data) && data is T found) return found;
+            var made = make();
+            shared[key] = made;
+            return made;
+        }
+    }
 
     /// <summary>A flat colour that ignores the light (flames, glows, sparks).</summary>
     public static Material Glow(string name, Color color) => Material(name, color, ShaderKind.Unlit);
@@ -83,6 +96,9 @@ public readonly record struct FlatCircle(Vector3 centre, float radius)
         return dx * dx + dz * dz < r * r;
     }
 }
+
+/// <summary>A circle garbage is scattered over, and how thickly compared with the island's other areas.</summary>
+public readonly record struct GarbageArea(FlatCircle circle, float density = 1f);
 
 /// <summary>A spot on the ground and the way something there faces (degrees about y; 0 faces +z).</summary>
 public readonly record struct Placement(Vector3 position, float yaw)

@@ -13,6 +13,9 @@ namespace Tamble.Content.Gameplay;
 public static class FacilityTemplates
 {
     public const string DollarPutPointName = "DollarPutPoint";
+    /// <summary>Where each facility's dollar put point stands, from the facility's root (front towards +z).</summary>
+    public static readonly Vector3 FurnacePutPointOffset = new(2.6f, 0f, 1.2f);
+    public static readonly Vector3 ShredderPutPointOffset = new(2.4f, 0f, 0.6f);
     /// <summary>Seconds a flame burst lives before it is removed.</summary>
     public const float FireBurstLifetime = 1.5f;
 
@@ -37,7 +40,7 @@ public static class FacilityTemplates
         return BuildPoint("FurnaceReleasePoint", parent, model, GarbageCategories.Fire.attribute, storage,
             bodyCenter: new Vector3(0f, 0.8f, 0f), bodySize: new Vector3(2.4f, 1.6f, 2.4f),
             triggerCenter: new Vector3(0f, 1f, 1.9f), triggerSize: new Vector3(2.6f, 2f, 1.6f),
-            collect: new Vector3(0f, 0f, 1.9f), putPoint: new Vector3(2.6f, 0f, 1.2f), buildPutPoint);
+            collect: new Vector3(0f, 0f, 1.9f), putPoint: FurnacePutPointOffset, buildPutPoint);
     }
 
     /// <summary>A shredder that takes scrap garbage. <paramref name="buildPutPoint"/> fills the "DollarPutPoint" child.</summary>
@@ -49,7 +52,7 @@ public static class FacilityTemplates
         return BuildPoint("ShredderReleasePoint", parent, model, GarbageCategories.Scrap.attribute, storage,
             bodyCenter: new Vector3(0f, 0.7f, 0f), bodySize: new Vector3(1.9f, 1.4f, 1.6f),
             triggerCenter: new Vector3(0f, 1f, 0f), triggerSize: new Vector3(3.3f, 2f, 3.0f),
-            collect: new Vector3(0f, 0f, 1.4f), putPoint: new Vector3(2.4f, 0f, 0.6f), buildPutPoint);
+            collect: new Vector3(0f, 0f, 1.4f), putPoint: ShredderPutPointOffset, buildPutPoint);
     }
 
     /// <summary>A ring on the ground where the player sends idle followers home; its gauge shows the button's progress.</summary>

@@ -78,11 +78,16 @@ public static class StageTemplates
 
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed);
 
+        var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
+        var spawnPoints = new List<StageData.ItemSpawnPoint>();
+        foreach (var spot in island.itemSpawnPoints)
+            spawnPoints.Add(new StageData.ItemSpawnPoint { point = Art.Art.Anchor(spot.name, spawnRoot.transform, spawnRoot.transform.InverseTransformPoint(spot.position)).transform });
+
         var player = Template.Instantiate(PlayerTemplateWithHolder, root.transform);
         player.sceneObject.name = "Player";
         player.transform.SetPositionAndRotation(island.playerStart.position, island.playerStart.rotation);
 
-        return root.Add(new StageData
+        var stage = root.Add(new StageData
         {
             isTutorial = row.isTutorial,
             groundNavMeshSurface = navigation,
@@ -94,6 +99,8 @@ public static class StageTemplates
             playerObject = player,
             lightingType = row.lighting,
         });
+        stage.itemSpawnPoints.AddRange(spawnPoints);
+        return stage;
     }
 
     /// <summary>
@@ -113,20 +120,20 @@ public static class StageTemplates
             if (component is ReleasePointComponent point) point.dollarPutPointEC = putPoint;
     }
 
-    /// <summary>Scatters the pieces evenly over the island's garbage areas with a fixed seed, kinds drawn from the same seed.</summary>
+    /// <summary>
+    /// Scatters the pieces over the island's garbage areas with a fixed seed, kinds drawn from the
+    /// same seed, clear of the reserved spots, the decorations and the land beyond the bridges.
+    /// </summary>
     public static void ScatterGarbage(IslandLayout island, Transform parent, int count, int seed)
     {
+        var keepClear = new List<FlatCircle>(island.keepClear);
+        keepClear.AddRange(island.laterLand);
+        foreach (var prop in island.props) keepClear.Add(new FlatCircle(prop.position, prop.radius));
         var random = new SeededRandom(seed);
-        int areaCount = island.garbageAreas.Count;
-        for (int a = 0; a < areaCount; a++)
+        foreach (var p in GarbageScatter.Fill(island.terrain, island.garbageAreas, count, seed, keepClear, GarbageSpacing))
         {
-            int share = count / areaCount + (a < count % areaCount ? 1 : 0);
-            var points = GarbageScatter.Points(island.terrain, island.garbageAreas[a], share, seed + 31 * a, island.keepClear, GarbageSpacing);
-            foreach (var p in points)
-            {
-                var kind = ScatteredKinds[random.Range(0, ScatteredKinds.Length)];
-                GarbageTemplates.Place(kind, parent, parent.InverseTransformPoint(p), random.Range(0f, 360f));
-            }
+            var kind = ScatteredKinds[random.Range(0, ScatteredKinds.Length)];
+            GarbageTemplates.Place(kind, parent, parent.InverseTransformPoint(p), random.Range(0f, 360f));
         }
     }
 

@@ -1,169 +1,401 @@
 using System.Numerics;
+using Tamble.Content;
 using Tamble.Content.Art;
+using Tamble.Content.Gameplay;
 using Tamble.Content.Scene;
 using Tamble.Engine;
+using Tamble.Engine.Storage;
 
 namespace Tamble.Game.Tests.Art;
 
-/// <summary>The islands' land and the garbage scatter over it.</summary>
+/// <summary>The six islands as one table: their land and garbage, the spots kept for later facilities, and the first view.</summary>
 [Collection(SharedState.Collection)]
-public sealed class IslandTests : IDisposable
+public sealed class IslandTests
 {
-    private readonly Runner host = Runner.ForTests();
+    public static TheoryData<string> Stages() => [.. StageTable.Rows.Select(row => row.name)];
 
-    public void Dispose() => host.Close();
-
-    private static IslandLayout Build(string island) => StageTable.Find(island)!.buildIsland(null);
-
-    /// <summary>Walkable cells as land area (m²) and the extents of the walkable land along x and z.</summary>
-    private static (float area, Vector2 extents) WalkableLand(Terrain terrain)
+    /// <summary>One island built as its stage template is, with the warnings of the build and the land the player can reach on foot.</summary>
+    private sealed class Survey
     {
-        var mask = terrain.walkable!;
-        int nz = mask.GetLength(0), nx = mask.GetLength(1);
-        float dx = terrain.size.X / (nx - 1), dz = terrain.size.Z / (nz - 1);
-        int count = 0, minX = nx, maxX = -1, minZ = nz, maxZ = -1;
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
+        private static readonly Dictionary<string, Survey> built = new();
+
+        public readonly StageRow row;
+        public readonly StageData stage;
+        public readonly IslandLayout island;
+        public readonly List<string> warnings;
+        /// <summary>Walkable cells joined to the start, and those of them the player can walk to round the facilities' solid bodies.</summary>
+        public readonly bool[,] connected, reached;
+        public readonly int nx, nz;
+        private readonly Vector3 origin;
+        private readonly float dx, dz;
+
+        public static Survey Of(string name)
+        {
+            lock (built)
             {
-                if (!mask[z, x]) continue;
-                count++;
-                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
-                minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
+                if (!built.TryGetValue(name, out var survey)) built[name] = survey = new Survey(StageTable.Find(name)!);
+                return survey;
             }
-        return (count * dx * dz, new Vector2((maxX - minX) * dx, (maxZ - minZ) * dz));
+        }
+
+        private Survey(StageRow row)
+        {
+            this.row = row;
+            // The built objects outlive the runner: only their places and the terrain are read.
+            Runner.ForTests();
+            using var log = new LogRecorder();
+            stage = Template.Instantiate(StageTemplates.Create(row));
+            island = row.buildIsland(null);
+            warnings = log.Lines(LogLevel.Warning).ToList();
+            var t = stage.terrain!;
+            nz = t.walkable!.GetLength(0);
+            nx = t.walkable.GetLength(1);
+            origin = t.transform.position;
+            dx = t.size.X / (nx - 1);
+            dz = t.size.Z / (nz - 1);
+            connected = Reach(island.playerStart.position, aroundBodies: false);
+            reached = Reach(island.playerStart.position, aroundBodies: true);
+        }
+
+        public (int x, int z) Cell(Vector3 p) => ((int)MathF.Round((p.X - origin.X) / dx), (int)MathF.Round((p.Z - origin.Z) / dz));
+        public Vector3 Point(int x, int z) => origin + new Vector3(x * dx, 0f, z * dz);
+
+        /// <summary>Reached from the start, or right beside a reached cell (the player picks up from 0.7 m away).</summary>
+        public bool Reachable(Vector3 p) => Near(reached, p);
+
+        /// <summary>On land joined to the start by walkable land.</summary>
+        public bool Connected(Vector3 p) => Near(connected, p);
+
+        private bool Near(bool[,] cells, Vector3 p)
+        {
+            var (x, z) = Cell(p);
+            for (int j = -1; j <= 1; j++)
+                for (int i = -1; i <= 1; i++)
+                    if (x + i >= 0 && z + j >= 0 && x + i < nx && z + j < nz && cells[z + j, x + i]) return true;
+            return false;
+        }
+
+        /// <summary>The walkable cells joined to a point, round the solid bodies of the facilities when asked.</summary>
+        public bool[,] Reach(Vector3 from, bool aroundBodies = true)
+        {
+            var walkable = stage.terrain!.walkable!;
+            var blocked = new bool[nz, nx];
+            foreach (var box in stage.facilityObjectsRoot!.sceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+            {
+                if (box.isTrigger || !aroundBodies) continue;
+                var a = box.transform.TransformPoint(box.center - box.size * 0.5f);
+                var b = box.transform.TransformPoint(box.center + box.size * 0.5f);
+                var min = Vector3.Min(a, b) - new Vector3(PlayerTemplate.BodyRadius);
+                var max = Vector3.Max(a, b) + new Vector3(PlayerTemplate.BodyRadius);
+                for (int z = 0; z < nz; z++)
+                    for (int x = 0; x < nx; x++)
+                    {
+                        var p = Point(x, z);
+                        if (p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z) blocked[z, x] = true;
+                    }
+            }
+            var seen = new bool[nz, nx];
+            var (sx, sz) = Cell(from);
+            if (!walkable[sz, sx]) return seen;
+            var queue = new Queue<(int, int)>();
+            seen[sz, sx] = true;
+            queue.Enqueue((sx, sz));
+            while (queue.Count > 0)
+            {
+                var (x, z) = queue.Dequeue();
+                foreach (var (ox, oz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    int u = x + ox, v = z + oz;
+                    if (u < 0 || v < 0 || u >= nx || v >= nz || seen[v, u] || !walkable[v, u] || blocked[v, u]) continue;
+                    seen[v, u] = true;
+                    queue.Enqueue((u, v));
+                }
+            }
+            return seen;
+        }
+
+        public IEnumerable<(BuggageType kind, Transform piece)> Pieces()
+        {
+            var root = stage.garbageObjectsRoot!;
+            for (int i = 0; i < root.childCount; i++)
+            {
+                var piece = root.GetChild(i);
+                yield return (piece.sceneObject.GetComponent<EntityComponent>()!.components.OfType<BuggageComponent>().Single().buggageType!, piece);
+            }
+        }
+
+        /// <summary>The release facilities with the spot in front of them where pieces are handed in.</summary>
+        public IEnumerable<(ReleasePointComponent point, Transform facility, Vector3 front)> ReleasePoints()
+        {
+            var root = stage.facilityObjectsRoot!;
+            for (int i = 0; i < root.childCount; i++)
+            {
+                var facility = root.GetChild(i);
+                foreach (var c in facility.sceneObject.GetComponent<EntityComponent>()?.components ?? [])
+                    if (c is ReleasePointComponent point) yield return (point, facility, point.picManCollectPoint!.position);
+            }
+        }
     }
 
     [Theory]
-    [InlineData("IslandOne", 50f, 60f)]
-    [InlineData("IslandTwo", 70f, 80f)]
-    public void Island_has_the_walkable_land_it_promises_and_its_spots_are_on_it(string island, float width, float depth)
+    [MemberData(nameof(Stages))]
+    public void Every_piece_lies_where_the_player_can_walk_and_each_kind_has_a_release_point_within_reach(string name)
     {
-        var layout = Build(island);
-        var terrain = layout.terrain;
-        var (area, extents) = WalkableLand(terrain);
+        var survey = Survey.Of(name);
 
-        Assert.InRange(extents.X, width * 0.85f, width * 1.15f);
-        Assert.InRange(extents.Y, depth * 0.85f, depth * 1.15f);
-        // A blob inside that box: more than a diamond, less than the whole box.
-        Assert.InRange(area, width * depth * 0.6f, width * depth * 0.9f);
-
-        // The edge of the terrain is sea floor under water, never walkable.
-        Assert.False(terrain.IsWalkable(terrain.transform.position + new Vector3(1f, 0f, 1f)));
-        Assert.True(terrain.SampleHeight(terrain.transform.position + new Vector3(1f, 0f, 1f)) < -1f);
-
-        Assert.True(terrain.IsWalkable(layout.walkableCentre));
-        foreach (var spot in new[] { layout.furnace, layout.shredder, layout.playerStart, layout.workerHouse, layout.releaseArea, layout.upgradeArea })
+        Assert.Empty(survey.warnings);
+        Assert.Equal(survey.row.garbageCount, survey.stage.garbageObjectsRoot!.childCount);
+        var releasable = new HashSet<BuggageAttribute>();
+        foreach (var (point, _, front) in survey.ReleasePoints())
+            if (point.targetBuggageAttribute != null && survey.Reachable(front)) releasable.Add(point.targetBuggageAttribute);
+        foreach (var (kind, piece) in survey.Pieces())
         {
-            Assert.True(terrain.IsWalkable(spot.position), $"{island}: {spot} is not on walkable land");
-            Assert.Equal(terrain.SampleHeight(spot.position), spot.position.Y, 4);
-            Assert.True(spot.position.Y > 0.2f, $"{island}: {spot} is at the water's edge");
+            Assert.True(survey.stage.terrain!.IsWalkable(piece.position), $"{name}: {piece.sceneObject.name} lies off the walkable land at {piece.position}");
+            Assert.True(survey.Reachable(piece.position), $"{name}: {piece.sceneObject.name} at {piece.position} cannot be walked to");
+            Assert.Contains(kind.attribute!, releasable);
+            Assert.Equal(1, kind.requirePicman);
         }
-        Assert.NotEmpty(layout.garbageAreas);
-        foreach (var area2 in layout.garbageAreas)
-        {
-            Assert.True(terrain.IsWalkable(area2.centre), $"{island}: garbage area {area2} is off the land");
-            foreach (var clear in layout.keepClear)
-                Assert.False(clear.Contains(area2.centre, area2.radius * 0.5f), $"{island}: garbage area {area2} covers {clear}");
-        }
-        foreach (var prop in layout.props)
-            foreach (var clear in layout.keepClear)
-                Assert.False(clear.Contains(prop.position, prop.radius), $"{island}: {prop.kind} at {prop.position} stands in {clear}");
-        Assert.Contains(layout.props, p => p.kind == IslandPropKind.Palm);
     }
-
-    [Fact]
-    public void Islands_are_the_same_every_time_and_differ_from_each_other()
-    {
-        var a = Islands.BuildIslandOne(null);
-        var b = Islands.BuildIslandOne(null);
-        var two = Islands.BuildIslandTwo(null);
-
-        Assert.Equal(a.terrain.heights, b.terrain.heights);
-        Assert.Equal(a.terrain.walkable, b.terrain.walkable);
-        Assert.Equal(a.props, b.props);
-        Assert.Equal(a.walkableCentre, b.walkableCentre);
-        Assert.Same(a.terrain.sceneObject.GetComponent<MeshRenderer>()!.mesh, b.terrain.sceneObject.GetComponent<MeshRenderer>()!.mesh);
-        Assert.NotEqual(a.colours, two.colours);
-        Assert.True(WalkableLand(two.terrain).area > 1.5f * WalkableLand(a.terrain).area);
-    }
-
-    [Fact]
-    public void Island_follows_its_parent()
-    {
-        var parent = new SceneObject("World Island");
-        parent.transform.position = new Vector3(200f, 0f, -50f);
-        var moved = Islands.BuildIslandOne(parent.transform);
-        var home = Islands.BuildIslandOne(null);
-
-        Assert.Equal(home.furnace.position + new Vector3(200f, 0f, -50f), moved.furnace.position);
-        Assert.True(moved.terrain.IsWalkable(moved.playerStart.position));
-        Assert.False(moved.terrain.IsWalkable(home.playerStart.position));
-    }
-
-    public static TheoryData<int, int, float> Scatters => new()
-    {
-        { 1, 40, 1.5f },
-        { 99, 120, 1.0f },
-        { -7, 10, 4f },
-    };
 
     [Theory]
-    [MemberData(nameof(Scatters))]
-    public void Scatter_points_are_walkable_spaced_out_of_keep_clear_circles_and_repeatable(int seed, int count, float spacing)
+    [MemberData(nameof(Stages))]
+    public void The_walkable_land_is_closed_by_the_shore_and_the_land_over_the_bridge_waits_empty(string name)
     {
-        var island = Islands.BuildIslandOne(null);
-        var keep = island.keepClear;
-        var points = GarbageScatter.Points(island.terrain, count, seed, keep, spacing);
+        var survey = Survey.Of(name);
+        var terrain = survey.stage.terrain!;
+        var walkable = terrain.walkable!;
 
-        Assert.Equal(count, points.Count);
-        AssertGood(island.terrain, points, keep, spacing);
-        Assert.Equal(points, GarbageScatter.Points(island.terrain, count, seed, keep, spacing));
-        Assert.NotEqual(points, GarbageScatter.Points(island.terrain, count, seed + 1, keep, spacing));
+        for (int z = 0; z < survey.nz; z++)
+            for (int x = 0; x < survey.nx; x++)
+            {
+                if (!walkable[z, x]) continue;
+                var p = survey.Point(x, z);
+                Assert.True(x > 0 && z > 0 && x < survey.nx - 1 && z < survey.nz - 1, $"{name}: walkable land reaches the terrain's edge at {p}");
+                Assert.True(terrain.SampleHeight(p) > 0.05f, $"{name}: walkable land under water at {p}");
+                // Land the player cannot walk to yet is only the land beyond the bridge.
+                if (!survey.Connected(p))
+                    Assert.True(survey.island.laterLand.Any(c => c.Contains(p)), $"{name}: walkable land at {p} can neither be reached nor waits for a bridge");
+            }
 
-        var area = island.garbageAreas[0];
-        var inArea = GarbageScatter.Points(island.terrain, area, 12, seed, keep, 1.2f);
-        Assert.Equal(12, inArea.Count);
-        AssertGood(island.terrain, inArea, keep, 1.2f);
-        Assert.All(inArea, p => Assert.True(area.Contains(p)));
+        var bridge = Assert.Single(survey.island.craftSites, c => c.kind == CraftSiteKind.Bridge);
+        var landing = bridge.landing!.Value;
+        Assert.True(survey.Reachable(bridge.site.position), $"{name}: the bridge site cannot be reached");
+        Assert.True(terrain.IsWalkable(landing), $"{name}: the bridge lands off the walkable land");
+        Assert.False(survey.Connected(landing), $"{name}: the land over the bridge can be walked to already");
+        Assert.Contains(Enumerable.Range(0, 21), i => terrain.SampleHeight(Vector3.Lerp(bridge.site.position, landing, i / 20f)) < 0f);
+        var over = survey.Reach(landing);
+        foreach (var (_, piece) in survey.Pieces())
+        {
+            var (x, z) = survey.Cell(piece.position);
+            Assert.False(over[z, x], $"{name}: {piece.sceneObject.name} lies beyond the bridge");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void The_spots_kept_for_later_facilities_stand_on_reachable_land_clear_of_each_other(string name)
+    {
+        var survey = Survey.Of(name);
+        var island = survey.island;
+        var spots = island.reservedSpots.ToList();
+
+        Assert.Equal(spots.Count, spots.Select(s => s.name).Distinct().Count());
+        foreach (var spot in spots)
+            for (int k = 0; k <= 8; k++)
+            {
+                var p = k == 8 ? spot.position : spot.position + 0.8f * spot.radius * new Vector3(MathF.Sin(k * MathF.PI / 4f), 0f, MathF.Cos(k * MathF.PI / 4f));
+                Assert.True(survey.stage.terrain!.IsWalkable(p) && survey.Connected(p), $"{name}: {spot.name} reaches off the land the player can walk on at {p}");
+            }
+        // A release facility's put point stands beside it, inside its clearance.
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+                if (spots[j].name != spots[i].name + "PutPoint" && spots[i].name != spots[j].name + "PutPoint")
+                    Assert.False(spots[i].circle.Contains(spots[j].position, spots[j].radius), $"{name}: {spots[i].name} and {spots[j].name} overlap");
+        foreach (var site in island.craftSites)
+        {
+            foreach (var area in island.cleanAreas)
+                Assert.False(area.area.Contains(site.site.position, site.site.radius), $"{name}: {site.site.name} stands in {area.name}");
+            foreach (var chest in island.chests)
+                Assert.False(chest.range.Contains(site.site.position, site.site.radius), $"{name}: {site.site.name} stands in the range of {chest.chest.name}");
+        }
+        foreach (var prop in island.props)
+            foreach (var spot in spots)
+                Assert.False(spot.circle.Contains(prop.position, prop.radius * 0.5f), $"{name}: a {prop.kind} stands on {spot.name}");
+
+        int position = StageTable.Rows.ToList().FindIndex(row => row.name == name);
+        Assert.InRange(island.workerHouses.Count, 1, 3);
+        Assert.InRange(island.playerUpgradeAreas.Count, 1, 2);
+        Assert.InRange(island.chests.Count, 2, 3);
+        Assert.InRange(island.itemSpawnPoints.Count, 6, 10);
+        Assert.Equal(position > 0, island.rechargeStand != null);
+        var crafts = island.craftSites.Select(c => c.kind).Order().ToList();
+        Assert.Equal(position > 0 ? [CraftSiteKind.Bridge, CraftSiteKind.House, CraftSiteKind.Vehicle] : [CraftSiteKind.Bridge, CraftSiteKind.Vehicle], crafts);
+        Assert.True(island.cleanAreas.Select(a => a.kind).Distinct().Count() >= 2, $"{name} shows fewer than two kinds of clean area");
+        Assert.Equal(island.itemSpawnPoints.Count, survey.stage.itemSpawnPoints.Count);
     }
 
     [Fact]
-    public void Scatter_stays_on_the_walkable_half_and_says_when_it_runs_out_of_room()
+    public void Islands_grow_harder_and_pay_more_in_play_order_and_between_them_show_every_kind_of_clean_area()
     {
-        // A flat 20 x 20 m field whose western half is not walkable.
+        var plans = StageTable.Rows;
+        for (int i = 1; i < plans.Count; i++)
+        {
+            Assert.True(plans[i].garbageCount > plans[i - 1].garbageCount, $"{plans[i].name} holds no more garbage than {plans[i - 1].name}");
+            Assert.True(plans[i].diamonds > plans[i - 1].diamonds, $"{plans[i].name} pays no more than {plans[i - 1].name}");
+        }
+        Assert.Equal([true, false, false, false, false, false], plans.Select(p => p.isTutorial));
+        var kinds = plans.SelectMany(p => Survey.Of(p.name).island.cleanAreas.Select(a => a.kind)).ToHashSet();
+        Assert.Equal(Enum.GetValues<CleanAreaKind>().ToHashSet(), kinds);
+        var colours = plans.Select(p => Survey.Of(p.name).island.colours).ToList();
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void The_first_view_shows_the_shore_and_sea_garbage_near_the_player_and_both_facilities_clear_of_the_hud(string name)
+    {
+        int position = StageTable.Rows.ToList().FindIndex(row => row.name == name);
+        using var log = new LogRecorder();
+        using var game = new TestGame(new()
+        {
+            stages = TestStage.Islands(),
+            save = new SaveData { level = position, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION },
+        });
+        var stage = game.stage;
+        Assert.Equal(name, stage.name);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        foreach (var group in game.entities.Each<DollarPutPointGroup>())
+            Assert.StartsWith(name + "/", group.data1.identifyName, StringComparison.Ordinal);
+
+        // The camera where the follow camera settles over the player's start.
+        var camera = game.stat.mainCamera!;
+        var start = stage.playerObject!.transform.position;
+        camera.transform.position = start + CameraRig.FollowOffset;
+        const int width = 540, height = 960;
+        Vector3 Screen(Vector3 p) => RectTransformUtility.WorldToScreenPoint(camera, p, width, height);
+        var hud = new[] { game.canvases.moneyUI!.sceneObject.GetComponent<RectTransform>()!, game.canvases.diamondUI!.sceneObject.GetComponent<RectTransform>()! }
+            .Select(ScreenRect).ToList();
+
+        foreach (var facility in new[] { game.furnace, game.shredder })
+        {
+            var putPoint = game.Point(facility).dollarPutPointEC!;
+            foreach (var shown in new[] { facility.sceneObject, putPoint.sceneObject })
+                foreach (var renderer in shown.GetComponentsInChildren<MeshRenderer>())
+                    foreach (var corner in Corners(renderer))
+                    {
+                        var s = Screen(corner);
+                        Assert.True(s.Z > camera.nearClip && s.X >= 4f && s.X <= width - 4f && s.Y >= 4f && s.Y <= height - 4f,
+                            $"{name}: {shown.name}/{renderer.sceneObject.name} is outside the first view at {s}");
+                        Assert.False(hud.Any(r => r.Contains(new Vector2(s.X, s.Y))), $"{name}: {shown.name}/{renderer.sceneObject.name} is under the counters at {s}");
+                    }
+        }
+
+        int near = 0;
+        foreach (var piece in game.stat.garbageList)
+        {
+            var s = Screen(piece.transform.position);
+            if (s.Z > 0f && s.X > 0f && s.X < width && s.Y > 0f && s.Y < height && Vector3.Distance(piece.transform.position, start) < 7f) near++;
+        }
+        Assert.True(near >= 15, $"{name}: only {near} pieces lie in view near the player");
+
+        // What the view shows: sea and land, sampled on a grid of screen points.
+        int sea = 0, land = 0, samples = 0;
+        for (int y = 20; y < height; y += 40)
+            for (int x = 15; x < width; x += 30)
+            {
+                samples++;
+                var seen = SeesSea(camera, stage.terrain!, new Vector3(x, y, 1f));
+                if (seen == true) sea++;
+                else if (seen == false) land++;
+            }
+        Assert.True(sea >= samples / 10, $"{name}: the sea fills only {sea} of {samples} samples of the first view");
+        Assert.True(land >= samples * 4 / 10, $"{name}: the island fills only {land} of {samples} samples of the first view");
+    }
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var r = rect.rect;
+        var a = Vector2.Transform(r.min, rect.localToScreenMatrix);
+        var b = Vector2.Transform(r.max, rect.localToScreenMatrix);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static IEnumerable<Vector3> Corners(MeshRenderer renderer)
+    {
+        var mesh = renderer.mesh!;
+        var m = renderer.transform.localToWorldMatrix;
+        for (int i = 0; i < 8; i++)
+            yield return Vector3.Transform(new Vector3((i & 1) == 0 ? mesh.boundsMin.X : mesh.boundsMax.X, (i & 2) == 0 ? mesh.boundsMin.Y : mesh.boundsMax.Y, (i & 4) == 0 ? mesh.boundsMin.Z : mesh.boundsMax.Z), m);
+    }
+
+    /// <summary>What the ray through a screen point meets first: the sea's surface (true) or dry ground (false); null when it leaves the terrain over land.</summary>
+    private static bool? SeesSea(Camera camera, Terrain terrain, Vector3 screen)
+    {
+        var dir = Vector3.Normalize(RectTransformUtility.ScreenToWorldPoint(camera, screen) - camera.transform.position);
+        var p = camera.transform.position;
+        for (int i = 0; i < 1200; i++)
+        {
+            p += dir * 0.25f;
+            if (!terrain.Covers(p)) return p.Y < 1f ? true : null;
+            float ground = terrain.SampleHeight(p);
+            if (p.Y <= ground) return ground < -0.02f;
+            if (p.Y <= 0f) return true;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void Scatter_spreads_pieces_by_free_land_keeps_them_apart_and_walkable_and_repeats()
+    {
+        var field = Field();
+        var keep = new[] { new FlatCircle(new Vector3(15f, 0f, 10f), 3f) };
+        GarbageArea[] areas = [new(new FlatCircle(new Vector3(15f, 0f, 10f), 5f)), new(new FlatCircle(new Vector3(13f, 0f, 3f), 2.5f), density: 0.5f)];
+
+        var points = GarbageScatter.Fill(field, areas, 24, 5, keep, 1f);
+
+        Assert.Equal(24, points.Count);
+        Assert.Equal(points, GarbageScatter.Fill(field, areas, 24, 5, keep, 1f));
+        Assert.NotEqual(points, GarbageScatter.Fill(field, areas, 24, 6, keep, 1f));
+        for (int i = 0; i < points.Count; i++)
+        {
+            Assert.True(field.IsWalkable(points[i]), $"{points[i]} is not walkable");
+            Assert.False(keep[0].Contains(points[i]), $"{points[i]} is inside the keep-clear circle");
+            for (int j = 0; j < i; j++) Assert.True(Vector3.Distance(points[i], points[j]) >= 1f, $"{points[i]} and {points[j]} are too close");
+        }
+        // The ring of the first area holds about 50 m² of free land; the second about 17 m² (its walkable part) at half the density.
+        Assert.InRange(points.Count(p => areas[1].circle.Contains(p)), 2, 5);
+    }
+
+    [Fact]
+    public void A_full_area_says_so_hands_its_pieces_on_and_what_no_area_takes_is_reported()
+    {
+        var field = Field();
+        GarbageArea[] areas = [new(new FlatCircle(new Vector3(13f, 0f, 5f), 1.5f), density: 50f), new(new FlatCircle(new Vector3(15f, 0f, 15f), 4f))];
+        using var log = new LogRecorder();
+
+        var points = GarbageScatter.Fill(field, areas, 30, 3, [], 1f);
+
+        Assert.Equal(30, points.Count);
+        Assert.Contains(log.Lines(LogLevel.Warning), l => l.StartsWith("[GarbageScatter] The area at (13, 5)", StringComparison.Ordinal));
+        Assert.True(points.Count(p => p.Z > 10f) > 20, "the crowded area's pieces did not move on");
+
+        var crowded = GarbageScatter.Fill(field, areas, 500, 3, [], 2f);
+        Assert.InRange(crowded.Count, 1, 499);
+        Assert.Contains(log.Lines(LogLevel.Warning), l => l.Contains($"Found room for {crowded.Count} of 500", StringComparison.Ordinal));
+    }
+
+    /// <summary>A flat 20 x 20 m field whose western half is not walkable.</summary>
+    private static Terrain Field()
+    {
+        Runner.ForTests();
         var field = new SceneObject("Field").AddComponent<Terrain>();
         field.heights = new float[21, 21];
         field.size = new Vector3(20f, 1f, 20f);
         field.walkable = new bool[21, 21];
         for (int z = 0; z < 21; z++)
             for (int x = 11; x < 21; x++) field.walkable[z, x] = true;
-
-        var keep = new[] { new FlatCircle(new Vector3(15f, 0f, 10f), 3f) };
-        var points = GarbageScatter.Points(field, 30, 5, keep, 1f);
-        Assert.Equal(30, points.Count);
-        AssertGood(field, points, keep, 1f);
-        Assert.All(points, p => Assert.True(p.X > 10.5f));
-
-        using var log = new LogRecorder();
-        var crowded = GarbageScatter.Points(field, 500, 5, keep, 2f);
-        Assert.InRange(crowded.Count, 1, 499);
-        AssertGood(field, crowded, keep, 2f);
-        Assert.True(log.Contains("[GarbageScatter]"));
-    }
-
-    private static void AssertGood(Terrain terrain, List<Vector3> points, IReadOnlyList<FlatCircle> keep, float spacing)
-    {
-        for (int i = 0; i < points.Count; i++)
-        {
-            var p = points[i];
-            Assert.True(terrain.IsWalkable(p), $"{p} is not walkable");
-            Assert.Equal(terrain.SampleHeight(p), p.Y, 4);
-            foreach (var c in keep) Assert.False(c.Contains(p), $"{p} is inside {c}");
-            for (int j = 0; j < i; j++)
-            {
-                float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(points[j].X, points[j].Z));
-                Assert.True(d >= spacing, $"{p} and {points[j]} are {d} m apart");
-            }
-        }
+        return field;
     }
 }

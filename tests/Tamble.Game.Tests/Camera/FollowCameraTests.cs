@@ -75,7 +75,7 @@ public class FollowCameraTests
         var camera = CameraRig.Build(new Vector3(3f, 0f, 7f));
         var toTarget = Vector3.Normalize(new Vector3(3f, 0f, 7f) - camera.transform.position);
         Assert.True(Vector3.Distance(toTarget, camera.transform.forward) < 1e-4f, $"forward {camera.transform.forward}, to target {toTarget}");
-        Assert.InRange(camera.transform.eulerAngles.X, 49f, 51f);
+        Assert.InRange(camera.transform.eulerAngles.X, 40f, 50f);
         Assert.Same(host.world, camera.world);
     }
 

@@ -39,9 +39,9 @@ public static class TestIsland
             for (int x = 0; x < 9; x++) walkable[z, x] = true;
         var terrain = ground.Add(new Terrain { heights = heights, size = new Vector3(Size, 1f, Size), walkable = walkable });
         Placement At(Vector3 p) => new(p with { Y = terrain.SampleHeight(p) }, 0f);
-        return new IslandLayout(name, root, terrain, Vector3.Zero,
-            furnace: At(FurnaceAt), shredder: At(ShredderAt), playerStart: At(Vector3.Zero),
-            workerHouse: At(new Vector3(-16f, 0f, 0f)), releaseArea: At(ReleaseAreaAt), upgradeArea: At(new Vector3(16f, 0f, 0f)),
-            garbageAreas: [new FlatCircle(new Vector3(0f, 0f, -10f), 5f)], props: [], colours: Islands.SunnyColours);
+        return new IslandLayout(name, root, terrain,
+            furnace: At(FurnaceAt), shredder: At(ShredderAt), playerStart: At(Vector3.Zero), releaseArea: At(ReleaseAreaAt),
+            workerHouses: [], playerUpgradeAreas: [], craftSites: [], rechargeStand: null, chests: [], itemSpawnPoints: [], cleanAreas: [],
+            garbageAreas: [new GarbageArea(new FlatCircle(new Vector3(0f, 0f, -10f), 5f))], laterLand: [], waters: [], props: [], colours: Islands.AtollColours);
     }
 }

@@ -36,15 +36,19 @@ public sealed class TestStage
     /// <summary>The game's islands, as the stage table lists them.</summary>
     public static IReadOnlyList<TestStage> Islands() => [.. StageTable.Rows.Select(Of)];
 
-    /// <summary>Where <see cref="SmallFirstIsland"/> scatters its pieces: open land east of the player's start.</summary>
-    public static readonly FlatCircle SmallArea = new(new Vector3(4f, 0f, -1f), 2.5f);
+    /// <summary>Where <see cref="SmallFirstIsland"/> scatters its pieces: open land just east of the player's start.</summary>
+    public static readonly Vector3 SmallAreaFromStart = new(3.5f, 0f, 0.5f);
+    public const float SmallAreaRadius = 2.5f;
 
     /// <summary>The first island with only a handful of pieces, scattered between the player's start and the release points.</summary>
     public static TestStage SmallFirstIsland(int pieces)
     {
         var first = StageTable.Rows[0];
-        return Of(first with { garbageCount = pieces, buildIsland = parent => first.buildIsland(parent) with { garbageAreas = [SmallArea] } });
+        return Of(first with { garbageCount = pieces, buildIsland = parent => BesideTheStart(first.buildIsland(parent)) });
     }
+
+    private static IslandLayout BesideTheStart(IslandLayout island)
+        => island with { garbageAreas = [new GarbageArea(new FlatCircle(island.playerStart.position + SmallAreaFromStart, SmallAreaRadius))] };
 
     /// <summary>Adds a piece of a model; its id on the stage follows the scattered ones.</summary>
     public TestStage Piece(GarbageKind model, Vector3 at, BuggageType? kind = null)

@@ -7,7 +7,7 @@ using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Loop;
 
-/// <summary>The garbage loop played through the pointer on the real game scene, and the real islands' content.</summary>
+/// <summary>The garbage loop played through the pointer on the real game scene.</summary>
 [Collection(SharedState.Collection)]
 public class IslandPlayTests
 {
@@ -117,73 +117,5 @@ public class IslandPlayTests
         }
         Assert.Equal(furnaceStacks, again.PutPointOf(again.Point("FurnaceReleasePoint")).stockDollars.Count);
         Assert.Equal(shredderStacks, again.PutPointOf(again.Point("ShredderReleasePoint")).stockDollars.Count);
-    }
-
-    public static TheoryData<string> Islands => [.. StageTable.Rows.Select(row => row.name)];
-
-    [Theory]
-    [MemberData(nameof(Islands))]
-    public void A_real_island_holds_walkable_garbage_that_its_own_release_points_take(string name)
-    {
-        var host = Runner.ForTests();
-        var row = StageTable.Find(name)!;
-        var stage = Template.Instantiate(StageTemplates.Create(row));
-        var pieces = stage.garbageObjectsRoot!;
-        Assert.Equal(row.garbageCount, pieces.childCount);
-
-        var taken = new HashSet<BuggageAttribute>();
-        var putPoints = new List<string>();
-        for (int i = 0; i < stage.facilityObjectsRoot!.childCount; i++)
-        {
-            var facility = stage.facilityObjectsRoot.GetChild(i).sceneObject.GetComponent<EntityComponent>()!;
-            foreach (var c in facility.components)
-            {
-                if (c is ReleasePointComponent { targetBuggageAttribute: { } a } point)
-                {
-                    taken.Add(a);
-                    Assert.NotNull(point.dollarPutPointEC);
-                    Assert.Same(stage.facilityObjectsRoot, point.dollarPutPointEC!.transform.parent);
-                }
-                if (c is DollarPutPointComponent put) putPoints.Add(put.identifyName);
-            }
-        }
-        Assert.Equal(GarbageCategories.All.Count, putPoints.Count);
-        Assert.All(putPoints, p => Assert.StartsWith(name, p, StringComparison.Ordinal));
-
-        for (int i = 0; i < pieces.childCount; i++)
-        {
-            var piece = pieces.GetChild(i);
-            var kind = piece.sceneObject.GetComponent<EntityComponent>()!.components.OfType<BuggageComponent>().Single().buggageType!;
-            Assert.True(stage.terrain!.IsWalkable(piece.position), $"{piece.sceneObject.name} {i} lies off the walkable land at {piece.position}");
-            Assert.Equal(1, kind.requirePicman);
-            Assert.Contains(kind.attribute!, taken);
-        }
-        host.Close();
-    }
-
-    [Fact]
-    public void Every_island_starts_without_an_error_and_its_put_points_have_names_of_their_own()
-    {
-        using var log = new LogRecorder();
-        using var game = new TestGame(new() { stages = TestStage.Islands() });
-        var names = new List<string>();
-        for (int i = 0; i < StageTable.Rows.Count; i++)
-        {
-            var row = StageTable.Rows[i];
-            if (i > 0)
-            {
-                game.events.onLoadStage!(i);
-                game.RunToPlay();
-            }
-            Assert.Equal(row.name, game.stage.name);
-            Assert.Equal(GameStat.GameStatus.Playing, game.stat.gameStatus);
-            Assert.Equal(row.garbageCount, game.stat.garbageList.Count);
-            foreach (var group in game.entities.Each<DollarPutPointGroup>()) names.Add(group.data1.identifyName);
-            game.RunFor(1f);
-        }
-
-        Assert.Equal(StageTable.Rows.Count * GarbageCategories.All.Count, names.Count);
-        Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }
