@@ -35,15 +35,18 @@ internal sealed class DesktopHost
     public bool succeeded { get; private set; } = true;
 
     /// <summary>Opens the window; false (nothing opened) when there is no display to open it on.</summary>
-    public static bool TryOpenWindow()
+    /// <param name="uncapped">No frame cap and no vsync, so the frame time shows what the machine can draw.</param>
+    public static bool TryOpenWindow(bool uncapped = false)
     {
         // Raylib's window layer speaks X11 (XWayland under Wayland) and crashes when it cannot
         // connect, so the display is tried here first.
         if (!CanOpenX11Display()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Mesa reads its swap interval from the environment when the context is made.
+        if (uncapped) setenv("vblank_mode", "0", 1);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         Raylib.SetExitKey(KeyboardKey.Null); // only the window's close button ends the game
         Renderer3D.Init();
         Fonts.Load();
@@ -68,6 +71,7 @@ internal sealed class DesktopHost
 
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
 
     public DesktopHost(Runner runner, Options options, FrameStats stats, PointerScript? script = null)
     {
@@ -78,6 +82,7 @@ internal sealed class DesktopHost
         this.stats = stats;
         draw = Draw;
         overlay = options.debugOverlay ? DebugOverlay.Draw3D : null;
+        if (options.plainDraw) Renderer3D.plain = true;
         focused = Raylib.IsWindowFocused();
         AudioBackend.Init(world);
     }

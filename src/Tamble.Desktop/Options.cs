@@ -11,6 +11,9 @@ internal sealed class Options
           --screenshot PATH    write the last frame to PATH as PNG
           --stats              print frame-time median, p95, max (ms), FPS, start-up time and start-to-play time at exit
           --headless           no window and no drawing: step the game at a fixed 1/60 s
+          --uncapped           no frame cap and no vsync: draw as fast as the machine can (for measuring)
+          --plain-draw         draw every renderer on its own, without instancing, batches or the cull grid
+                               (to compare pictures and costs)
           --data-dir DIR       keep the save in DIR (default: $XDG_DATA_HOME/tamble or ~/.local/share/tamble)
           --debug-overlay      draw navigation paths and collider outlines over the view
           --seed N             seed the game's random source
@@ -23,6 +26,8 @@ internal sealed class Options
     public string? screenshot;
     public bool stats;
     public bool headless;
+    public bool uncapped;
+    public bool plainDraw;
     public string? dataDir;
     public bool debugOverlay;
     public int? seed;
@@ -76,6 +81,8 @@ internal sealed class Options
                     break;
                 case "--stats" when inline == null: options.stats = true; break;
                 case "--headless" when inline == null: options.headless = true; break;
+                case "--uncapped" when inline == null: options.uncapped = true; break;
+                case "--plain-draw" when inline == null: options.plainDraw = true; break;
                 case "--debug-overlay" when inline == null: options.debugOverlay = true; break;
                 case "--help" or "-h" when inline == null: options.help = true; break;
                 default:

@@ -50,7 +50,7 @@ public static class Program
         if (options.headless) return RunHeadless(options, stats, script);
 
         // Set up: the window first, so a missing display ends the run before anything is written.
-        if (!DesktopHost.TryOpenWindow())
+        if (!DesktopHost.TryOpenWindow(options.uncapped))
         {
             Console.Error.WriteLine(DesktopHost.NoDisplay);
             return 2;
@@ -63,7 +63,12 @@ public static class Program
 
         // Shutdown.
         host.Close();
-        if (options.stats) Console.WriteLine(stats.Report("window"));
+        if (options.stats)
+        {
+            Console.WriteLine(stats.Report("window"));
+            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "last frame: {0} renderers, {1} particles, {2} draw calls", Renderer3D.drawnLastFrame, ParticleDrawer.drawnLastFrame, Renderer3D.drawCallsLastFrame));
+        }
         return host.succeeded ? 0 : 1;
     }
 

@@ -12,16 +12,19 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Tamble.Desktop;
 
 /// <summary>
-/// Draws the world's mesh renderers through its main camera with one lit shader: flat colour times
-/// vertex colour, Lambert from the first light plus its ambient. Opaque first, then transparent back
-/// to front; renderers outside the view are skipped.
+/// Draws the world's mesh renderers and particles through its main camera with one lit shader: flat
+/// colour times vertex colour, Lambert from the first light plus its ambient. Opaque first, then
+/// transparent back to front, then particles; what lies outside the view is skipped. Renderers of
+/// one mesh and look draw in one instanced call, static scenery in a few merged batches, and the
+/// cull walks the world's grid of renderers (see Renderer3D.Instanced.cs); the plain path draws
+/// every renderer on its own, to compare pictures and costs.
 /// </summary>
 /// <remarks>
 /// The game is left-handed (+z forward), raylib right-handed: a game point (x, y, z) is raylib's
 /// (x, y, -z). Every matrix handed to raylib carries that flip, and triangles are uploaded with their
 /// winding reversed, so outward faces stay front faces and raylib's back-face culling holds.
 /// </remarks>
-internal static unsafe class Renderer3D
+internal static unsafe partial class Renderer3D
 {
     private const string VertexShader = """
         #version 330
@@ -66,6 +69,10 @@ internal static unsafe class Renderer3D
         public RlMesh mesh;
         public int version;
         public bool drawable;
+        public bool indexed;
+        /// <summary>This frame's opaque batch of each look (lit or not, mirrored or not), by frame stamp.</summary>
+        public readonly int[] batchFrame = new int[4];
+        public readonly int[] batchIndex = new int[4];
         public readonly WeakReference<Mesh> owner;
         public GpuMesh(Mesh owner) => this.owner = new WeakReference<Mesh>(owner);
     }
@@ -95,8 +102,13 @@ internal static unsafe class Renderer3D
     private static readonly List<GpuMesh> uploads = new();
     private static readonly BackToFront backToFront = new();
 
-    /// <summary>Draws of the main view in the last frame (after culling, overlays counted).</summary>
+    /// <summary>Renderers drawn in the main view in the last frame (after culling, overlays counted).</summary>
     public static int drawnLastFrame { get; private set; }
+    /// <summary>Draw calls of the main view in the last frame.</summary>
+    public static int drawCallsLastFrame { get; private set; }
+
+    /// <summary>Draw every renderer on its own, testing each against the view (to compare pictures and costs).</summary>
+    public static bool plain;
 
     public static void Init()
     {
@@ -112,6 +124,8 @@ internal static unsafe class Renderer3D
         litLoc = Raylib.GetShaderLocation(shader, "lit");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        InitInstancing();
+        ParticleDrawer.Init();
         ready = true;
     }
 
@@ -124,6 +138,8 @@ internal static unsafe class Renderer3D
         targets.Clear();
         // The material's shader is ours; unloading the material would free raylib's default texture too.
         Raylib.UnloadShader(shader);
+        ShutdownInstancing();
+        ParticleDrawer.Shutdown();
         ready = false;
     }
 
@@ -134,6 +150,7 @@ internal static unsafe class Renderer3D
     public static void Draw(World world, int width, int height, Action<World>? inside3D)
     {
         drawnLastFrame = 0;
+        drawCallsLastFrame = 0;
         if (!ready)
         {
             Raylib.ClearBackground(RlColor.Black);
@@ -146,8 +163,7 @@ internal static unsafe class Renderer3D
         if (camera == null) Raylib.ClearBackground(RlColor.Black);
         else
         {
-            DrawView(world, camera, width, height, inside3D);
-            drawnLastFrame = opaque.Count + transparent.Count;
+            DrawView(world, camera, width, height, inside3D, main: true);
         }
 
         if (++framesSinceSweep >= SweepEveryFrames)
@@ -204,13 +220,13 @@ internal static unsafe class Renderer3D
                 targets.Add(t);
             }
             Raylib.BeginTextureMode(t.texture);
-            DrawView(world, c, target.width, target.height, null);
+            DrawView(world, c, target.width, target.height, null, main: false);
             Raylib.EndTextureMode();
             t.drawn = true;
         }
     }
 
-    private static void DrawView(World world, Camera camera, int width, int height, Action<World>? inside3D)
+    private static void DrawView(World world, Camera camera, int width, int height, Action<World>? inside3D, bool main)
     {
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         var eye = camera.transform.position;
@@ -218,21 +234,49 @@ internal static unsafe class Renderer3D
         var forward = Vector3.Transform(MathEx.Forward, rotation);
         var up = Vector3.Transform(MathEx.Up, rotation);
         var right = Vector3.Transform(MathEx.Right, rotation);
-        Collect(world, camera, eye, forward, up, right, (float)width / Math.Max(1, height));
+        float aspect = (float)width / Math.Max(1, height);
+        var frustum = new Frustum(eye, rotation, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        if (plain) Collect(world, camera, eye, forward, up, right, aspect);
+        else world.renderScene.Cull(frustum, cull);
 
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         var view = new Camera3D(Flip(eye), Flip(eye + forward), Flip(up), camera.fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
-        for (int i = 0; i < opaque.Count; i++) DrawOne(opaque[i]);
-        if (transparent.Count > 0)
+        int drawn, calls;
+        if (plain)
         {
-            transparent.Sort(backToFront);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
-            Rlgl.EnableDepthMask();
+            for (int i = 0; i < opaque.Count; i++) DrawOne(opaque[i]);
+            if (transparent.Count > 0)
+            {
+                transparent.Sort(backToFront);
+                Rlgl.DisableDepthMask();
+                for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
+                Rlgl.EnableDepthMask();
+            }
+            drawn = calls = opaque.Count + transparent.Count;
+            CollectParticles(world, frustum);
         }
+        else DrawInstanced(eye, rotation, out drawn, out calls);
+        calls += ParticleDrawer.Draw(particleSystems, eye, right, up);
         inside3D?.Invoke(world);
         Raylib.EndMode3D();
+        if (main)
+        {
+            drawnLastFrame = drawn;
+            drawCallsLastFrame = calls;
+        }
+    }
+
+    /// <summary>The plain path's particle systems: every one in the world, tested against the view.</summary>
+    private static void CollectParticles(World world, in Frustum frustum)
+    {
+        particleSystems.Clear();
+        var systems = world.particleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.isActiveAndEnabled && frustum.Sees(ps.transform.position, ps.reach)) particleSystems.Add(ps);
+        }
     }
 
     /// <summary>A game point in raylib's space.</summary>
@@ -258,8 +302,7 @@ internal static unsafe class Renderer3D
             if (mesh == null || mesh.isDestroyed || mesh.vertexCount == 0 || r.material == null || !r.isActiveAndEnabled) continue;
 
             var m = r.transform.localToWorldMatrix;
-            var centre = Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, m);
-            float radius = ((mesh.boundsMax - mesh.boundsMin) * 0.5f).Length() * MaxScale(m);
+            RenderScene.SphereOf(mesh, m, out var centre, out float radius);
             var d = centre - eye;
             float x = Vector3.Dot(d, right), y = Vector3.Dot(d, up), z = Vector3.Dot(d, forward);
             if (z + radius < camera.nearClip || z - radius > camera.farClip) continue;
@@ -300,6 +343,9 @@ internal static unsafe class Renderer3D
             lightColor = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
             ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
+        lightDirection = towardsLight;
+        lightColour = lightColor;
+        ambientColour = ambient;
         Raylib.SetShaderValue(shader, lightDirectionLoc, towardsLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
@@ -346,7 +392,8 @@ internal static unsafe class Renderer3D
             Log.WarningOnce(mesh, $"[Renderer3D] Mesh {mesh.name} has no triangles or lacks normals; not drawn.");
             return null;
         }
-        gpu.mesh = mesh.vertexCount <= MaxIndexedVertices ? BuildIndexed(mesh) : BuildUnindexed(mesh);
+        gpu.indexed = mesh.vertexCount <= MaxIndexedVertices;
+        gpu.mesh = gpu.indexed ? BuildIndexed(mesh) : BuildUnindexed(mesh);
         Raylib.UploadMesh(ref gpu.mesh, false);
         gpu.drawable = true;
         uploads.Add(gpu);
@@ -418,14 +465,6 @@ internal static unsafe class Renderer3D
             if (mesh != null && mesh.nativeData == g) mesh.nativeData = null;
             uploads.RemoveAt(i);
         }
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
     public static RlColor ToRaylib(Color c) => new(

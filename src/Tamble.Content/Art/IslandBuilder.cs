@@ -165,7 +165,7 @@ public static class IslandBuilder
         for (int i = 0; i < meshes.Length; i++)
         {
             var chunk = new SceneObject($"Ground_{i % cols}_{i / cols}", terrain.transform);
-            var renderer = chunk.Add(new MeshRenderer(meshes[i], ArtCache.VertexColoured));
+            var renderer = chunk.Add(new MeshRenderer(meshes[i], ArtCache.VertexColoured) { isStatic = true });
             renderer.castShadows = false;
         }
     }
@@ -265,7 +265,9 @@ public static class IslandBuilder
         water.Add(new MeshRenderer(ArtCache.Mesh($"Water/{size:0}", () => Primitives.Plane(size, size)), WaterMaterial(cacheKey, colours)));
         var floor = Art.Visual("SeaFloor", water.transform, ArtCache.Mesh($"Water/{size:0}", () => Primitives.Plane(size, size)),
             ArtCache.Lit($"{cacheKey}/SeaFloor", colours.seaFloor), new Vector3(0f, -seaDepth - 0.02f, 0f));
-        floor.GetComponent<MeshRenderer>()!.castShadows = false;
+        var floorRenderer = floor.GetComponent<MeshRenderer>()!;
+        floorRenderer.castShadows = false;
+        floorRenderer.isStatic = true;
         return water;
     }
 
@@ -540,7 +542,7 @@ public static class IslandBuilder
                 }
                 return parts.Build("Props");
             });
-            Art.Visual($"Props_{key.Item1}_{key.Item2}", root.transform, mesh, ArtCache.VertexColoured);
+            Art.Visual($"Props_{key.Item1}_{key.Item2}", root.transform, mesh, ArtCache.VertexColoured).GetComponent<MeshRenderer>()!.isStatic = true;
         }
         return root;
     }

@@ -25,7 +25,12 @@ public static class FacilityTemplates
     public static EntityComponent FireBurstEffect => fireBurst ??= Engine.Template.Create("FireBurst", () =>
     {
         var root = new SceneObject("FireBurst") { layer = GameLayers.InertProp };
-        var flame = root.Add(new ParticleSystem { rateOverTime = 0f, duration = 0.8f, startColor = Color.Hex("#FF7A1A") });
+        var flame = root.Add(new ParticleSystem
+        {
+            rateOverTime = 0f, duration = 0.8f, startColor = Color.Hex("#FFB23A"), endColor = Color.Hex("#E8301C").WithAlpha(0f),
+            startLifetime = 0.7f, startSpeed = 2.2f, startSize = 0.45f, endSize = 0.15f, drift = new Vector3(0f, 2f, 0f),
+            spreadAngle = 30f, shapeRadius = 0.3f, blend = ParticleBlend.Additive, maxParticles = 40,
+        });
         flame.bursts.Add(new ParticleSystem.Burst(0f, 12));
         flame.Play();
         return root.Add(new EntityComponent { components = { new LifeTimeComponent { lifetime = FireBurstLifetime } } });

@@ -107,7 +107,11 @@ public static class GarbageTemplates
 
         var smoke = new SceneObject("Smoke", t);
         smoke.transform.localPosition = new Vector3(0f, type.colliderScale.Y + 0.1f, 0f);
-        var smokeParticle = smoke.Add(new ParticleSystem { rateOverTime = 3f, loop = true, startColor = Color.Hex("#8D8A84").WithAlpha(0.6f) });
+        var smokeParticle = smoke.Add(new ParticleSystem
+        {
+            rateOverTime = 3f, loop = true, startColor = Color.Hex("#8D8A84").WithAlpha(0.6f),
+            startLifetime = 1.6f, startSpeed = 0.25f, startSize = 0.12f, endSize = 0.35f, drift = new Vector3(0.05f, 0.15f, 0f), spreadAngle = 20f, maxParticles = 12,
+        });
         smokeParticle.Play(false);
 
         var dung = new SceneObject("DungGround", t);
@@ -147,7 +151,11 @@ public static class GarbageTemplates
     public static EntityComponent MetalSparkEffect => metalSpark ??= Engine.Template.Create("MetalSpark", () =>
     {
         var root = new SceneObject("MetalSpark") { layer = GameLayers.InertProp };
-        var sparks = root.Add(new ParticleSystem { rateOverTime = 0f, duration = 0.4f, startColor = Color.Hex("#FFF27A") });
+        var sparks = root.Add(new ParticleSystem
+        {
+            rateOverTime = 0f, duration = 0.4f, startColor = Color.Hex("#FFF27A"), endColor = Color.Hex("#FF8A1A").WithAlpha(0f),
+            startLifetime = 0.45f, startSpeed = 4f, startSize = 0.1f, endSize = 0.04f, gravityModifier = 1f, spreadAngle = 50f, blend = ParticleBlend.Additive, maxParticles = 24,
+        });
         sparks.bursts.Add(new ParticleSystem.Burst(0f, 6));
         sparks.Play();
         return root.Add(new EntityComponent { components = { new LifeTimeComponent { lifetime = EffectLifetime } } });
@@ -157,9 +165,17 @@ public static class GarbageTemplates
     public static EntityComponent GarbageBreakEffectTemplate => garbageBreak ??= Engine.Template.Create("GarbageBreak", () =>
     {
         var root = new SceneObject("GarbageBreak") { layer = GameLayers.InertProp };
-        var chips = root.Add(new ParticleSystem { rateOverTime = 0f, duration = 0.6f });
+        var chips = root.Add(new ParticleSystem
+        {
+            rateOverTime = 0f, duration = 0.6f, startLifetime = 0.7f, startSpeed = 3.2f, startSize = 0.14f, endSize = 0.1f,
+            gravityModifier = 1f, spreadAngle = 40f, maxParticles = 40,
+        });
         chips.bursts.Add(new ParticleSystem.Burst(0f, 1));
-        var dust = new SceneObject("Dust", root.transform).Add(new ParticleSystem { rateOverTime = 0f, duration = 0.8f });
+        var dust = new SceneObject("Dust", root.transform).Add(new ParticleSystem
+        {
+            rateOverTime = 0f, duration = 0.8f, startLifetime = 0.9f, startSpeed = 1.2f, startSize = 0.25f, endSize = 0.6f,
+            drift = new Vector3(0f, 0.4f, 0f), spreadAngle = 70f, shapeRadius = 0.3f, maxParticles = 40,
+        });
         dust.bursts.Add(new ParticleSystem.Burst(0f, 1));
         var effect = root.Add(new GarbageBreakEffect { particle1 = chips, particle2 = dust });
         return root.Add(new EntityComponent { components = { new LifeTimeComponent { lifetime = EffectLifetime } } });

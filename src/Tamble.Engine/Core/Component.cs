@@ -39,6 +39,10 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     /// <summary>Called once when its object is destroyed or the component is removed.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>The object's world pose changed (only for components that watch it).</summary>
+    internal virtual void OnWorldPoseChanged() { }
+    /// <summary>The object's layer changed (only for components that watch it).</summary>
+    internal virtual void OnLayerChanged() { }
 
     public override string ToString() => $"{GetType().Name} on {sceneObject?.name}";
 }

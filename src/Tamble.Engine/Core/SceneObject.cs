@@ -9,10 +9,24 @@ public sealed class SceneObject
     private bool activeSelfFlag = true;
     private bool activeInHierarchyFlag;
     private readonly List<Component> components = new();
+    private int layerValue;
+    /// <summary>Components that hear when the world pose or the layer changes (colliders, tracked renderers).</summary>
+    private List<Component>? poseWatchers;
 
     public string name;
     public string tag = "Untagged";
-    public int layer;
+
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            if (poseWatchers == null) return;
+            for (int i = 0; i < poseWatchers.Count; i++) poseWatchers[i].OnLayerChanged();
+        }
+    }
 
     public Transform transform { get; }
 
@@ -145,6 +159,15 @@ public sealed class SceneObject
         if (component.enabledInHierarchyState) { component.enabledInHierarchyState = false; Safe(component, static c => c.OnDisable()); }
         if (world != null) Safe(component, static c => c.OnDestroyed());
         if (component is Behaviour b) { b.destroyed = true; world?.routines.StopOwnedBy(b); }
+    }
+
+    internal void Watch(Component c) => (poseWatchers ??= new List<Component>(2)).Add(c);
+    internal void Unwatch(Component c) => poseWatchers?.Remove(c);
+
+    internal void WorldPoseChanged()
+    {
+        if (poseWatchers == null) return;
+        for (int i = 0; i < poseWatchers.Count; i++) poseWatchers[i].OnWorldPoseChanged();
     }
 
     // ---- lifetime ----

@@ -192,6 +192,8 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        // A clean transform has clean parents, so every move of its world pose passes here once.
+        sceneObject.WorldPoseChanged();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -120,6 +120,7 @@ public sealed partial class World
             routines.Step(deltaTime);
             // 6
             StepAnimators(deltaTime);
+            StepParticles(deltaTime);
             StepInterfaceAnimators(deltaTime);
             StepAudio(deltaTime);
             // 7
@@ -143,6 +144,7 @@ public sealed partial class World
     partial void StepPhysics(float dt);
     partial void StepCanvas(float dt);
     partial void StepAnimators(float dt);
+    partial void StepParticles(float dt);
     partial void StepInterfaceAnimators(float dt);
     partial void StepAudio(float dt);
 

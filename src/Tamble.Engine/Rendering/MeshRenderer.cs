@@ -3,15 +3,60 @@ namespace Tamble.Engine;
 /// <summary>Draws a mesh with one or more materials at its object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? mesh;
-    public Material? material;
+    private Mesh? meshValue;
+    private Material? materialValue;
     /// <summary>Extra materials drawn over the first (an added overlay).</summary>
     public List<Material>? overlays;
     public bool castShadows = true;
+    private bool staticFlag;
+
+    /// <summary>
+    /// Scenery that never moves, hides, scales or changes material: the renderer merges it with its
+    /// neighbours into a few static batches (a change is still drawn right, by building them again).
+    /// </summary>
+    public bool isStatic
+    {
+        get => staticFlag;
+        set
+        {
+            if (staticFlag == value) return;
+            if (cull == null) { staticFlag = value; return; }
+            // Tracked already: leave the grid or the batches and join the other.
+            var scene = world!.renderScene;
+            scene.Detached(this);
+            staticFlag = value;
+            scene.Attached(this);
+        }
+    }
     private MaterialPropertyBlock? block;
 
+    /// <summary>Where the view's cull keeps this renderer (made once the world's renderers are tracked).</summary>
+    internal CullEntry? cull;
+
     public MeshRenderer() { }
-    public MeshRenderer(Mesh mesh, Material material) { this.mesh = mesh; this.material = material; }
+    public MeshRenderer(Mesh mesh, Material material) { meshValue = mesh; materialValue = material; }
+
+    public Mesh? mesh
+    {
+        get => meshValue;
+        set
+        {
+            if (meshValue == value) return;
+            meshValue = value;
+            world?.renderScene.Changed(this);
+        }
+    }
+
+    public Material? material
+    {
+        get => materialValue;
+        set
+        {
+            if (materialValue == value) return;
+            materialValue = value;
+            if (isStatic) world?.renderScene.Changed(this);
+        }
+    }
 
     /// <summary>Per-renderer overrides, created on first use.</summary>
     public MaterialPropertyBlock propertyBlock => block ??= new MaterialPropertyBlock();
@@ -19,8 +64,24 @@ public sealed class MeshRenderer : Component
 
     public void SetPropertyBlock(MaterialPropertyBlock? b) => block = b;
 
-    protected internal override void OnAttached() => world?.renderers.Add(this);
-    protected internal override void OnDestroyed() => world?.renderers.Remove(this);
+    /// <summary>The colour it draws with: the property block's, else the material's.</summary>
+    public Color drawColor => block?.color is Color c ? c : materialValue?.color ?? Color.white;
+
+    protected internal override void OnAttached()
+    {
+        world?.renderers.Add(this);
+        world?.renderScene.Attached(this);
+    }
+
+    protected internal override void OnEnable() => world?.renderScene.Changed(this);
+    protected internal override void OnDisable() => world?.renderScene.Changed(this);
+    internal override void OnWorldPoseChanged() => world?.renderScene.Changed(this);
+
+    protected internal override void OnDestroyed()
+    {
+        world?.renderers.Remove(this);
+        world?.renderScene.Detached(this);
+    }
 }
 
 /// <summary>A camera: perspective, looking along its object's forward.</summary>

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Raylib_cs;
+using Tamble.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tamble.Desktop;
+
+/// <summary>
+/// Draws the particles of the systems in view as camera-facing soft squares: each system catches up
+/// to the particle clock, the alpha-blended ones are laid out far to near and drawn in one instanced
+/// call, then the additive ones in another. Called inside the 3D pass, after the transparent meshes.
+/// </summary>
+internal static unsafe class ParticleDrawer
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 particle;
+        in vec4 particleColor;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            vec3 p = particle.xyz + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * particle.w;
+            uv = vertexTexCoord * 2.0 - 1.0;
+            tint = particleColor;
+            gl_Position = viewProjection * vec4(p, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = 1.0 - clamp(dot(uv, uv), 0.0, 1.0);
+            float a = tint.a * d * d;
+            if (a < 0.004) discard;
+            finalColor = vec4(tint.rgb, a);
+        }
+        """;
+
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    /// <summary>The game-to-raylib flip of the z axis.</summary>
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private static Shader shader;
+    private static int viewProjectionLoc, rightLoc, upLoc, particleLoc = -1, colorLoc = -1;
+    private static RlMesh quad;
+    private static uint buffer;
+    private static int capacity;
+    private static ParticleInstance[] instances = new ParticleInstance[2048];
+    private static readonly List<ParticleSystem> alpha = new(), additive = new();
+    private static float[] keys = new float[64];
+    private static ParticleSystem[] sorted = new ParticleSystem[64];
+    private static bool ready;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public static int drawnLastFrame { get; private set; }
+
+    public static void Init()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        particleLoc = Raylib.GetShaderLocationAttrib(shader, "particle");
+        colorLoc = Raylib.GetShaderLocationAttrib(shader, "particleColor");
+        if (!Raylib.IsShaderValid(shader) || particleLoc < 0 || colorLoc < 0)
+        {
+            Log.Error("[ParticleDrawer] The particle shader did not compile; particles are not drawn.");
+            return;
+        }
+        viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
+        rightLoc = Raylib.GetShaderLocation(shader, "cameraRight");
+        upLoc = Raylib.GetShaderLocation(shader, "cameraUp");
+        quad = new RlMesh(4, 2);
+        quad.AllocVertices();
+        quad.AllocTexCoords();
+        quad.AllocIndices();
+        var v = quad.VerticesAs<Vector3>();
+        var t = quad.TexCoordsAs<Vector2>();
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i & 1) == 0 ? -0.5f : 0.5f, y = (i & 2) == 0 ? -0.5f : 0.5f;
+            v[i] = new Vector3(x, y, 0f);
+            t[i] = new Vector2(x + 0.5f, y + 0.5f);
+        }
+        var idx = quad.IndicesAs<ushort>();
+        idx[0] = 0; idx[1] = 1; idx[2] = 3; idx[3] = 0; idx[4] = 3; idx[5] = 2;
+        Raylib.UploadMesh(ref quad, false);
+        ready = true;
+    }
+
+    public static void Shutdown()
+    {
+        if (!ready) return;
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+        buffer = 0;
+        capacity = 0;
+        Raylib.UnloadMesh(quad);
+        Raylib.UnloadShader(shader);
+        ready = false;
+    }
+
+    /// <summary>Draws the systems' particles; answers the draw calls made.</summary>
+    public static int Draw(List<ParticleSystem> systems, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        drawnLastFrame = 0;
+        if (!ready || systems.Count == 0) return 0;
+        alpha.Clear();
+        additive.Clear();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            ps.CatchUp();
+            if (ps.particleCount == 0) continue;
+            (ps.blend == ParticleBlend.Additive ? additive : alpha).Add(ps);
+        }
+        if (alpha.Count + additive.Count == 0) return 0;
+        SortFarToNear(alpha, eye);
+
+        int n = 0;
+        int alphaCount = Fill(alpha, ref n);
+        int additiveCount = Fill(additive, ref n) ;
+        drawnLastFrame = n;
+        if (n == 0) return 0;
+        if (n > capacity)
+        {
+            if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
+            capacity = Math.Max(n, Math.Max(2048, capacity * 2));
+            buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(ParticleInstance), true);
+        }
+        fixed (ParticleInstance* p = instances) Rlgl.UpdateVertexBuffer(buffer, p, n * sizeof(ParticleInstance), 0);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(shader.Id);
+        // Particles are in game space: the flip goes into the view.
+        var viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview() * Matrix4x4.Transpose(FlipZ);
+        Rlgl.SetUniformMatrix(viewProjectionLoc, viewProjection);
+        Rlgl.SetUniform(rightLoc, &right, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(upLoc, &up, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        int calls = 0;
+        if (alphaCount > 0) { DrawRange(0, alphaCount); calls++; }
+        if (additiveCount > 0)
+        {
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            DrawRange(alphaCount, additiveCount);
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            calls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        return calls;
+    }
+
+    private static int Fill(List<ParticleSystem> list, ref int n)
+    {
+        int start = n;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            int need = n + ps.particleCount;
+            if (instances.Length < need) Array.Resize(ref instances, Math.Max(need, instances.Length * 2));
+            n += ps.Write(instances.AsSpan(n));
+        }
+        return n - start;
+    }
+
+    private static void SortFarToNear(List<ParticleSystem> list, Vector3 eye)
+    {
+        int n = list.Count;
+        if (keys.Length < n)
+        {
+            keys = new float[Math.Max(n, keys.Length * 2)];
+            sorted = new ParticleSystem[keys.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = -Vector3.DistanceSquared(list[i].transform.position, eye);
+            sorted[i] = list[i];
+        }
+        Array.Sort(keys, sorted, 0, n);
+        for (int i = 0; i < n; i++) list[i] = sorted[i];
+    }
+
+    private static void DrawRange(int start, int count)
+    {
+        Rlgl.EnableVertexArray(quad.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        int offset = start * sizeof(ParticleInstance);
+        Rlgl.EnableVertexAttribute((uint)particleLoc);
+        Rlgl.SetVertexAttribute((uint)particleLoc, 4, GlFloat, false, sizeof(ParticleInstance), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)particleLoc, 1);
+        Rlgl.EnableVertexAttribute((uint)colorLoc);
+        Rlgl.SetVertexAttribute((uint)colorLoc, 4, GlUnsignedByte, true, sizeof(ParticleInstance), offset + 16);
+        Rlgl.SetVertexAttributeDivisor((uint)colorLoc, 1);
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
+    }
+}
