@@ -35,6 +35,10 @@ public sealed class NavAgent : Component
     private float currentSpeed;
     private Vector3 moved;
     private bool placed;
+    /// <summary>A re-target waiting for the frame's planning budget: where to and the cell there.</summary>
+    internal bool planPending;
+    private int pendingCell;
+    private NavSurface? pendingSurface;
 
     /// <summary>The path's corners, from where it was planned to its end (for a debug display).</summary>
     public IReadOnlyList<Vector3> pathCorners => corners;
@@ -56,11 +60,12 @@ public sealed class NavAgent : Component
         set => SetDestination(value);
     }
 
-    /// <summary>Length of the path still to walk, on x and z; 0 without a path.</summary>
+    /// <summary>Length of the path still to walk, on x and z; 0 without a path; the straight line while a new plan waits.</summary>
     public float remainingDistance
     {
         get
         {
+            if (planPending) return FlatDistance(transform.position, goal);
             if (corners.Count == 0 || nextCorner >= corners.Count) return 0f;
             var p = transform.position;
             float sum = FlatDistance(p, corners[nextCorner]);
@@ -100,20 +105,47 @@ public sealed class NavAgent : Component
             Log.WarningOnce(this, $"[NavAgent] {sceneObject.name}: a destination is off the surface; the nearest walkable point is used.");
         if (!surface.Nearest(target, float.PositiveInfinity, out var end, out int cell)) return false;
 
+        var previous = goal;
+        bool hadPath = hasGoal && corners.Count > 0;
         goal = end;
         hasGoal = true;
-        if (cell == goalCell && surface == pathSurface && surface.version == pathVersion && corners.Count > 0)
+        if (cell == goalCell && surface == pathSurface && surface.version == pathVersion && corners.Count > 0 && !planPending)
         {
             // Same cell: keep the plan, let the last corner follow the exact point.
             corners[^1] = end;
             if (nextCorner >= corners.Count) nextCorner = corners.Count - 1;
             return true;
         }
+        var navigation = world.navigation;
+        // Following a target that moved a little: the plan may wait for a later frame's budget, and
+        // the agent walks its old path meanwhile. Anything else is planned now.
+        bool retarget = hadPath && FlatDistance(previous, end) <= NavigationWorld.RetargetReach;
+        if (retarget && !navigation.TakePlan())
+        {
+            pendingCell = cell;
+            pendingSurface = surface;
+            navigation.Defer(this);
+            return true;
+        }
+        if (!retarget) navigation.CountPlan();
         return Plan(surface, cell);
+    }
+
+    /// <summary>Plans the re-target that waited; false when the agent no longer wants it.</summary>
+    internal void RunPendingPlan()
+    {
+        if (!planPending) return;
+        planPending = false;
+        var surface = pendingSurface;
+        pendingSurface = null;
+        if (!hasGoal || surface == null || !isActiveAndEnabled) return;
+        Plan(surface, pendingCell);
     }
 
     private bool Plan(NavSurface surface, int cell)
     {
+        planPending = false;
+        pendingSurface = null;
         if (!surface.CalculatePath(transform.position, goal, corners))
         {
             ResetPath();
@@ -128,6 +160,8 @@ public sealed class NavAgent : Component
 
     public void ResetPath()
     {
+        planPending = false;
+        pendingSurface = null;
         corners.Clear();
         nextCorner = 0;
         goalCell = -1;
@@ -246,6 +280,9 @@ public sealed class NavAgent : Component
 
     protected internal override void OnEnable()
     {
+        world?.navigation.Enabled(this);
+        // A body on this object stops being simulated while the agent drives it.
+        sceneObject.GetComponent<Rigidbody>()?.WakeUp();
         placed = false;
         var s = world?.navigation.SurfaceAt(transform.position);
         if (s != null) Place(s);
@@ -253,6 +290,8 @@ public sealed class NavAgent : Component
 
     protected internal override void OnDisable()
     {
+        world?.navigation.Disabled(this);
+        sceneObject.GetComponent<Rigidbody>()?.WakeUp();
         ResetPath();
         currentSpeed = 0;
         moved = Vector3.Zero;

@@ -8,8 +8,24 @@ public sealed class NavigationWorld
     private readonly World world;
     private readonly List<NavSurface> surfaces = new();
     private readonly List<NavAgent> agents = new();
+    /// <summary>The agents that are on, in the order they were switched on; only they are stepped.</summary>
+    private readonly List<NavAgent> activeAgents = new();
+    private readonly Queue<NavAgent> waiting = new();
+    private int plansThisFrame;
+
+    /// <summary>How far (metres) a new destination may lie from the last one and still count as following a moving target.</summary>
+    public const float RetargetReach = 3f;
+
+    /// <summary>
+    /// Paths planned at most per frame for agents that follow moving targets; past it a re-target
+    /// waits for a later frame (a destination that is not a re-target is always planned at once).
+    /// </summary>
+    public int plansPerFrame = 8;
 
     public NavigationWorld(World world) => this.world = world;
+
+    /// <summary>Re-targets waiting for a frame's budget.</summary>
+    public int waitingPlans => waiting.Count;
 
     public IReadOnlyList<NavSurface> allSurfaces => surfaces;
     public IReadOnlyList<NavAgent> allAgents => agents;
@@ -51,14 +67,54 @@ public sealed class NavigationWorld
     internal void Add(NavSurface s) => surfaces.Add(s);
     internal void Remove(NavSurface s) => surfaces.Remove(s);
     internal void Add(NavAgent a) => agents.Add(a);
-    internal void Remove(NavAgent a) => agents.Remove(a);
+
+    internal void Remove(NavAgent a)
+    {
+        agents.Remove(a);
+        activeAgents.Remove(a);
+    }
+
+    internal void Enabled(NavAgent a)
+    {
+        if (!activeAgents.Contains(a)) activeAgents.Add(a);
+    }
+
+    internal void Disabled(NavAgent a) => activeAgents.Remove(a);
+
+    /// <summary>Takes one plan from this frame's budget; false when it is spent.</summary>
+    internal bool TakePlan()
+    {
+        if (plansThisFrame >= plansPerFrame) return false;
+        plansThisFrame++;
+        return true;
+    }
+
+    /// <summary>A plan made at once counts towards the budget too.</summary>
+    internal void CountPlan() => plansThisFrame++;
+
+    internal void Defer(NavAgent a)
+    {
+        if (a.planPending) return;
+        a.planPending = true;
+        waiting.Enqueue(a);
+    }
 
     internal void Step(float dt)
     {
+        plansThisFrame = 0;
         for (int i = 0; i < surfaces.Count; i++) surfaces[i].RunPendingUpdate();
-        for (int i = 0; i < agents.Count; i++)
+        // Waiting re-targets first, oldest first, within the budget.
+        while (waiting.Count > 0 && plansThisFrame < plansPerFrame)
         {
-            var agent = agents[i];
+            var a = waiting.Dequeue();
+            if (!a.planPending) continue;
+            plansThisFrame++;
+            try { a.RunPendingPlan(); }
+            catch (Exception e) { World.ReportException(a, e); }
+        }
+        for (int i = 0; i < activeAgents.Count; i++)
+        {
+            var agent = activeAgents[i];
             try { agent.Step(dt); }
             catch (Exception e) { World.ReportException(agent, e); }
         }

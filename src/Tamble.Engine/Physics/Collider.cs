@@ -9,8 +9,17 @@ namespace Tamble.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool trigger;
+
     /// <summary>A trigger reports overlaps and never pushes or holds anything.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => trigger;
+        set { if (trigger == value) return; trigger = value; Reshaped(); }
+    }
+
+    /// <summary>The shape's values changed: the physics world looks at it again in its next step.</summary>
+    private protected void Reshaped() => owner?.MarkDirty(this);
 
     internal int id;
     /// <summary>Bumped every time the collider stops counting as on; a contact made before is stale.</summary>
@@ -30,7 +39,10 @@ public abstract class Collider : Component
     // Per-step bookkeeping of the physics world.
     internal Rigidbody? stepBody;
     internal int stepLayer;
-    internal int slot = -1;
+    /// <summary>On and with a usable shape, as of the last step.</summary>
+    internal bool live;
+    internal int bodyIndex = -1;
+    internal bool queued;
     internal int visitStamp;
     internal int changedStamp;
 
@@ -138,23 +150,37 @@ public abstract class Collider : Component
     {
         owner = world?.physics;
         owner?.Add(this);
+        sceneObject.Watch(this);
     }
 
-    protected internal override void OnDisable() => epoch++;
+    protected internal override void OnEnable() => Reshaped();
+
+    protected internal override void OnDisable()
+    {
+        epoch++;
+        Reshaped();
+    }
+
+    internal override void OnWorldPoseChanged() => Reshaped();
+    internal override void OnLayerChanged() => Reshaped();
 
     protected internal override void OnDestroyed()
     {
         epoch++;
         owner?.Remove(this);
         owner = null;
+        sceneObject.Unwatch(this);
     }
 }
 
 /// <summary>A box collider: <see cref="size"/> around <see cref="center"/> in the object's space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 centerValue;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public Vector3 size { get => sizeValue; set { sizeValue = value; Reshaped(); } }
 
     internal override void Snapshot(out Vector4 a, out Vector4 b)
     {
@@ -177,8 +203,11 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere collider: <see cref="radius"/> around <see cref="center"/>, scaled by the largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; Reshaped(); } }
 
     internal override void Snapshot(out Vector4 a, out Vector4 b)
     {
@@ -203,10 +232,16 @@ public sealed class SphereCollider : Collider
 /// <summary>A capsule collider along local x, y or z (<see cref="direction"/> 0, 1, 2); height includes the caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+    private float heightValue = 2f;
+    private int directionValue = 1;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; Reshaped(); } }
+    public float radius { get => radiusValue; set { radiusValue = value; Reshaped(); } }
+    public float height { get => heightValue; set { heightValue = value; Reshaped(); } }
+    /// <summary>0 along x, 1 along y, 2 along z.</summary>
+    public int direction { get => directionValue; set { directionValue = value; Reshaped(); } }
 
     internal override void Snapshot(out Vector4 a, out Vector4 b)
     {

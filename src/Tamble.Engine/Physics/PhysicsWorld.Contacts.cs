@@ -30,17 +30,17 @@ public sealed partial class PhysicsWorld
     {
         contactStamp++;
         // Only colliders that changed look for partners; pairs of two unchanged ones keep their state.
-        for (int i = 0; i < liveCount; i++)
+        for (int i = 0; i < changedColliders.Count; i++)
         {
-            var c = live[i];
-            if (c.changedStamp != stepNumber) continue;
+            var c = changedColliders[i];
+            if (!c.live || c.owner != this) continue;
             var body = c.stepBody;
             candidates.Clear();
             grid.Query(c.boundsMin, c.boundsMax, ++visitStamp, candidates);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var o = candidates[k];
-                if (o == c || o.slot < 0) continue;
+                if (o == c || !o.live) continue;
                 if (body == null ? o.stepBody == null : o.stepBody == body) continue; // needs a body; never its own
                 if (o.changedStamp == stepNumber && o.id < c.id) continue; // the other one finds this pair
                 var kind = c.isTrigger || o.isTrigger ? ContactKind.Trigger : ContactKind.Solid;
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             var ct = pair.Value;
             if (ct.stamp == contactStamp) continue;
             if (ct.a.changedStamp != stepNumber && ct.b.changedStamp != stepNumber
-                && IsOn(ct.a, ct.epochA) && IsOn(ct.b, ct.epochB) && ct.a.slot >= 0 && ct.b.slot >= 0) continue; // neither moved
+                && IsOn(ct.a, ct.epochA) && IsOn(ct.b, ct.epochB) && ct.a.live && ct.b.live) continue; // neither moved
             contacts.Remove(pair.Key);
             if (StillAllowed(ct))
                 (ct.kind == ContactKind.Trigger ? triggerExits : solidExits).Add(new Report { key = PairKey(ct.a, ct.b), a = ct.a, b = ct.b, epochA = ct.epochA, epochB = ct.epochB });
@@ -74,6 +74,9 @@ public sealed partial class PhysicsWorld
             return;
         }
         // New, or a stale contact from before a switch-off or a trigger change: that one ends silently.
+        // Something touched them: bodies asleep take part again.
+        if (a.stepBody is { sleeping: true } sa) Wake(sa);
+        if (b.stepBody is { sleeping: true } sb) Wake(sb);
         ct = new Contact { a = a, b = b, epochA = a.epoch, epochB = b.epoch, kind = kind, stamp = contactStamp };
         (kind == ContactKind.Trigger ? triggerEnters : solidEnters).Add(new Report { key = key, a = a, b = b, epochA = a.epoch, epochB = b.epoch });
     }
@@ -86,7 +89,7 @@ public sealed partial class PhysicsWorld
     {
         var a = ct.a; var b = ct.b;
         if (!IsOn(a, ct.epochA) || !IsOn(b, ct.epochB)) return false;
-        if (a.slot < 0 || b.slot < 0) return false;
+        if (!a.live || !b.live) return false;
         if (a.stepBody == null && b.stepBody == null) return false;
         var kind = a.isTrigger || b.isTrigger ? ContactKind.Trigger : ContactKind.Solid;
         return kind == ct.kind && layerMatrix.Allows(a.stepLayer, b.stepLayer, kind);

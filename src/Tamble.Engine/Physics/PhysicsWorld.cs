@@ -14,9 +14,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly SpatialGrid grid = new();
     private readonly List<Collider> candidates = new();
-    private Collider[] live = new Collider[256];
-    private int liveCount;
+    /// <summary>Colliders to look at again this step: moved, switched, reshaped, or new.</summary>
+    private readonly List<Collider> dirty = new();
+    /// <summary>Colliders whose placement changed this step; only they look for partners.</summary>
+    private readonly List<Collider> changedColliders = new();
+    /// <summary>Free bodies that are not asleep, in creation order.</summary>
+    private readonly List<Rigidbody> awake = new();
+    private bool awakeUnsorted;
+    private readonly List<int> terrainVersions = new();
     private int nextId;
+    private int nextBodySeq;
     private int visitStamp;
 
     /// <summary>Which layers report which contacts; content fills it at start-up.</summary>
@@ -37,29 +44,89 @@ public sealed partial class PhysicsWorld
     public float cellSize
     {
         get => grid.CellSize;
-        set { if (grid.TrySetCellSize(value)) grid.Clear(); }
+        set
+        {
+            if (!grid.TrySetCellSize(value)) return;
+            grid.Clear();
+            MarkAllDirty();
+        }
     }
 
     public IReadOnlyList<Collider> allColliders => colliders;
     public IReadOnlyList<Rigidbody> allBodies => bodies;
 
+    /// <summary>Free bodies being simulated (not asleep) after the last step.</summary>
+    public int awakeCount => awake.Count;
+
     internal void Add(Collider c)
     {
         c.id = ++nextId;
         colliders.Add(c);
+        MarkDirty(c);
     }
 
     internal void Remove(Collider c)
     {
+        if (c.gridAll >= 0 && IsWalkableBox(c)) WakeOver(c.boundsMin, c.boundsMax);
         grid.Remove(c);
-        c.slot = -1;
+        c.live = false;
+        LeaveBody(c);
         colliders.Remove(c);
     }
 
-    internal void AddBody(Rigidbody b) { bodies.Add(b); bodyVersion++; }
-    internal void RemoveBody(Rigidbody b) { bodies.Remove(b); bodyVersion++; }
+    internal void AddBody(Rigidbody b)
+    {
+        b.seq = ++nextBodySeq;
+        bodies.Add(b);
+        bodyVersion++;
+        Wake(b);
+    }
 
-    private int bodyVersion;
+    internal void RemoveBody(Rigidbody b)
+    {
+        bodies.Remove(b);
+        bodyVersion++;
+        b.inAwake = false;
+        awake.Remove(b);
+    }
+
+    private int bodyVersion, seenBodyVersion;
+
+    /// <summary>Looks at the collider again in the next step.</summary>
+    internal void MarkDirty(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        dirty.Add(c);
+    }
+
+    private void MarkAllDirty()
+    {
+        for (int i = 0; i < colliders.Count; i++) MarkDirty(colliders[i]);
+    }
+
+    /// <summary>Puts a free body back into the simulation (it falls asleep again once it lies still).</summary>
+    internal void Wake(Rigidbody b)
+    {
+        b.sleeping = false;
+        if (b.inAwake || b.owner != this) return;
+        b.inAwake = true;
+        b.stepStartY = b.transform.position.Y;
+        if (awake.Count > 0 && awake[^1].seq > b.seq) awakeUnsorted = true;
+        awake.Add(b);
+    }
+
+    /// <summary>Wakes the sleeping bodies whose colliders reach into a box (its ground changed).</summary>
+    private void WakeOver(Vector3 min, Vector3 max)
+    {
+        candidates.Clear();
+        grid.Query(min - new Vector3(0.05f), max + new Vector3(0.05f, stepOffset + 0.05f, 0.05f), ++visitStamp, candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var body = candidates[i].stepBody;
+            if (body != null && body.sleeping) Wake(body);
+        }
+    }
 
     /// <summary>The collider's body; the answer is kept while no body comes or goes and the collider is a root or on its body.</summary>
     private Rigidbody? BodyOf(Collider c)
@@ -82,6 +149,10 @@ public sealed partial class PhysicsWorld
         bool matrixChanged = layerMatrix != seenMatrix || layerMatrix.version != seenMatrixVersion;
         seenMatrix = layerMatrix;
         seenMatrixVersion = layerMatrix.version;
+        // A body that came or went may own colliders below it; a new matrix changes every pair.
+        if (matrixChanged || bodyVersion != seenBodyVersion) MarkAllDirty();
+        seenBodyVersion = bodyVersion;
+        WatchTerrains();
         IntegrateBodies(h);
         RefreshColliders(matrixChanged);
         SupportBodies();
@@ -93,90 +164,149 @@ public sealed partial class PhysicsWorld
     private LayerMatrix? seenMatrix;
     private int seenMatrixVersion;
 
-    /// <summary>Wakes every sleeping body now and then, in turn, to look at the ground again.</summary>
-    private const int SleepCheckPeriod = 32;
+    /// <summary>A height field that changed, or came or went, wakes every sleeping body.</summary>
+    private void WatchTerrains()
+    {
+        var terrains = world.terrains;
+        bool changedGround = terrains.Count != terrainVersions.Count;
+        for (int i = 0; i < terrains.Count && !changedGround; i++) changedGround = terrains[i].groundVersion != terrainVersions[i];
+        if (!changedGround) return;
+        terrainVersions.Clear();
+        for (int i = 0; i < terrains.Count; i++) terrainVersions.Add(terrains[i].groundVersion);
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].sleeping) Wake(bodies[i]);
+    }
 
     // ---- bodies ----
 
+    /// <summary>Free: on, not kinematic and not driven by an agent; only free bodies integrate and stand on the ground.</summary>
+    private static bool IsFree(Rigidbody b) => b.enabledInHierarchyState && !b.isKinematic && b.drivingAgent == null;
+
     private void IntegrateBodies(float h)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        if (awakeUnsorted)
         {
-            var b = bodies[i];
-            b.stepColliders.Clear();
-            b.stepFree = false;
-            b.stepMoving = false;
-            if (!b.enabledInHierarchyState || b.isKinematic || b.drivingAgent != null)
+            awake.Sort(static (x, y) => x.seq.CompareTo(y.seq));
+            awakeUnsorted = false;
+        }
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
+        {
+            var b = awake[i];
+            if (!IsFree(b))
             {
                 b.ClearPending();
+                b.inAwake = false;
                 b.sleeping = false;
+                b.stepFree = false;
+                b.stepMoving = false;
                 continue;
             }
+            awake[kept++] = b;
             b.stepFree = true;
-            var t = b.transform;
-            if (b.sleeping)
-            {
-                if (t.position == b.restPosition && t.rotation == b.restRotation && (stepNumber + i) % SleepCheckPeriod != 0) continue;
-                b.sleeping = false;
-            }
-            b.stepStartY = t.position.Y;
+            b.stepStartY = b.transform.position.Y;
             if (h > 0) b.Integrate(h, gravity);
             var v = b.velocity;
             b.stepMoving = v.X * v.X + v.Z * v.Z > restSpeedSquared;
         }
+        awake.RemoveRange(kept, awake.Count - kept);
     }
 
-    /// <summary>Brings every collider's shape, body and grid place up to date; marks the ones that changed.</summary>
+    /// <summary>Brings the shape, body and grid place of every collider that may have changed up to date.</summary>
     private void RefreshColliders(bool everything)
     {
-        if (live.Length < colliders.Count) live = new Collider[Math.Max(colliders.Count, live.Length * 2)];
-        liveCount = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        changedColliders.Clear();
+        // By index: waking a body may queue more of its colliders.
+        for (int i = 0; i < dirty.Count; i++)
         {
-            var c = colliders[i];
-            c.slot = -1;
-            if (!c.enabledInHierarchyState)
-            {
-                if (c.gridAll >= 0) grid.Remove(c);
-                c.stepBody = null;
-                continue;
-            }
-            var body = BodyOf(c);
-            var matrix = c.transform.localToWorldMatrix;
-            c.Snapshot(out var a, out var b);
-            int layer = c.sceneObject.layer;
-            bool changed = everything || c.gridAll < 0 || matrix != c.placedMatrix || a != c.placedA || b != c.placedB
-                || layer != c.placedLayer || c.isTrigger != c.placedTrigger || body != c.placedBody || c.epoch != c.placedEpoch;
-            c.stepBody = body;
-            c.stepLayer = layer;
-            if (changed)
-            {
-                c.placedMatrix = matrix;
-                c.placedA = a;
-                c.placedB = b;
-                c.placedLayer = layer;
-                c.placedTrigger = c.isTrigger;
-                c.placedBody = body;
-                c.placedEpoch = c.epoch;
-                c.changedStamp = stepNumber;
-                c.UpdateShape();
-                if (!c.shapeValid) { grid.Remove(c); continue; }
-                // A free body's colliders are placed once it has been supported and pushed.
-                c.insertAfterSupport = body != null && body.stepFree && !body.sleeping;
-                if (!c.insertAfterSupport) grid.Insert(c);
-            }
-            body?.stepColliders.Add(c);
-            c.slot = liveCount;
-            live[liveCount++] = c;
+            var c = dirty[i];
+            c.queued = false;
+            if (c.owner != this) continue;
+            RefreshCollider(c, everything);
         }
+        dirty.Clear();
+    }
+
+    private void RefreshCollider(Collider c, bool everything)
+    {
+        bool wasWalkable = c.gridAll >= 0 && IsWalkableBox(c);
+        Vector3 oldMin = c.boundsMin, oldMax = c.boundsMax;
+        if (!c.enabledInHierarchyState)
+        {
+            if (c.gridAll >= 0) grid.Remove(c);
+            c.live = false;
+            LeaveBody(c);
+            c.stepBody = null;
+            if (wasWalkable) WakeOver(oldMin, oldMax);
+            return;
+        }
+        var body = BodyOf(c);
+        var matrix = c.transform.localToWorldMatrix;
+        c.Snapshot(out var a, out var b);
+        int layer = c.sceneObject.layer;
+        bool changed = everything || c.gridAll < 0 || !c.live || matrix != c.placedMatrix || a != c.placedA || b != c.placedB
+            || layer != c.placedLayer || c.isTrigger != c.placedTrigger || body != c.placedBody || c.epoch != c.placedEpoch;
+        if (c.stepBody != body) LeaveBody(c);
+        c.stepBody = body;
+        c.stepLayer = layer;
+        if (body != null && c.bodyIndex < 0)
+        {
+            c.bodyIndex = body.colliders.Count;
+            body.colliders.Add(c);
+        }
+        c.live = true;
+        if (!changed) return;
+        c.placedMatrix = matrix;
+        c.placedA = a;
+        c.placedB = b;
+        c.placedLayer = layer;
+        c.placedTrigger = c.isTrigger;
+        c.placedBody = body;
+        c.placedEpoch = c.epoch;
+        c.changedStamp = stepNumber;
+        changedColliders.Add(c);
+        c.UpdateShape();
+        if (!c.shapeValid)
+        {
+            grid.Remove(c);
+            c.live = false;
+            if (wasWalkable) WakeOver(oldMin, oldMax);
+            return;
+        }
+        // Moved by the game (picked up, placed, re-layered): a sleeping body looks at its ground again.
+        if (body != null && body.sleeping) Wake(body);
+        c.insertAfterSupport = body != null && body.inAwake && IsFree(body);
+        if (!c.insertAfterSupport) grid.Insert(c);
+        if (wasWalkable) WakeOver(oldMin, oldMax);
+        if (IsWalkableBox(c)) WakeOver(c.boundsMin, c.boundsMax);
+    }
+
+    /// <summary>Takes the collider off its body's list.</summary>
+    private static void LeaveBody(Collider c)
+    {
+        var body = c.stepBody;
+        if (body == null || c.bodyIndex < 0) { c.bodyIndex = -1; return; }
+        var list = body.colliders;
+        int last = list.Count - 1;
+        if (c.bodyIndex <= last && list[c.bodyIndex] == c)
+        {
+            var moved = list[last];
+            list[c.bodyIndex] = moved;
+            moved.bodyIndex = c.bodyIndex;
+            list.RemoveAt(last);
+        }
+        else list.Remove(c);
+        c.bodyIndex = -1;
     }
 
     private void SupportBodies()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
         {
-            var b = bodies[i];
-            if (!b.stepFree || b.sleeping) continue;
+            var b = awake[i];
+            awake[kept++] = b;
+            if (!b.stepFree) continue;
             bool moved = false;
             if (b.stepMoving)
             {
@@ -186,30 +316,39 @@ public sealed partial class PhysicsWorld
             bool grounded = StandOnGround(b, out bool lifted);
             if (lifted) moved = true;
             if (moved) RefreshShapes(b);
-            for (int k = 0; k < b.stepColliders.Count; k++)
+            var list = b.colliders;
+            for (int k = 0; k < list.Count; k++)
             {
-                var c = b.stepColliders[k];
+                var c = list[k];
+                if (!c.live) continue;
                 if (!moved && !c.insertAfterSupport) continue;
                 if (moved)
                 {
                     c.placedMatrix = c.transform.localToWorldMatrix;
-                    c.changedStamp = stepNumber;
+                    if (c.changedStamp != stepNumber)
+                    {
+                        c.changedStamp = stepNumber;
+                        changedColliders.Add(c);
+                    }
                 }
                 c.insertAfterSupport = false;
                 grid.Insert(c);
             }
-            if (grounded && b.IsStill)
+            if (grounded && b.IsStill && !b.HasPending)
             {
                 b.sleeping = true;
-                b.restPosition = b.transform.position;
-                b.restRotation = b.transform.rotation;
+                b.stepMoving = false;
+                b.inAwake = false;
+                kept--;
             }
         }
+        awake.RemoveRange(kept, awake.Count - kept);
     }
 
     private static void RefreshShapes(Rigidbody b)
     {
-        for (int k = 0; k < b.stepColliders.Count; k++) b.stepColliders[k].UpdateShape();
+        for (int k = 0; k < b.colliders.Count; k++)
+            if (b.colliders[k].live) b.colliders[k].UpdateShape();
     }
 
     /// <summary>Lifts a body whose feet sank under the ground; answers whether it stands on something.</summary>
@@ -221,10 +360,10 @@ public sealed partial class PhysicsWorld
         var pos = t.position;
         float bottom = pos.Y;
         bool any = false;
-        for (int k = 0; k < b.stepColliders.Count; k++)
+        for (int k = 0; k < b.colliders.Count; k++)
         {
-            var c = b.stepColliders[k];
-            if (c.isTrigger || !c.shapeValid) continue;
+            var c = b.colliders[k];
+            if (c.isTrigger || !c.shapeValid || !c.live) continue;
             bottom = any ? MathF.Min(bottom, c.boundsMin.Y) : c.boundsMin.Y;
             any = true;
         }
@@ -276,10 +415,10 @@ public sealed partial class PhysicsWorld
     private bool PushOut(Rigidbody b)
     {
         var push = Vector3.Zero;
-        for (int k = 0; k < b.stepColliders.Count; k++)
+        for (int k = 0; k < b.colliders.Count; k++)
         {
-            var c = b.stepColliders[k];
-            if (c.isTrigger || !c.shapeValid) continue;
+            var c = b.colliders[k];
+            if (c.isTrigger || !c.shapeValid || !c.live) continue;
             float radius = c.isBox ? MathF.Min(c.boundsMax.X - c.boundsMin.X, c.boundsMax.Z - c.boundsMin.Z) * 0.5f : c.shapeRadius;
             var center = c.shapeCenter;
             candidates.Clear();

@@ -10,12 +10,31 @@ namespace Tamble.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public bool isKinematic;
-    public bool useGravity = true;
+    private bool kinematic;
+    private bool gravityOn = true;
+    private RigidbodyConstraints constraintFlags;
     public float mass = 1f;
     public float drag;
     public float angularDrag = 0.05f;
-    public RigidbodyConstraints constraints;
+
+    /// <summary>Moved only by the game, never by the simulation.</summary>
+    public bool isKinematic
+    {
+        get => kinematic;
+        set { if (kinematic == value) return; kinematic = value; Wake(); }
+    }
+
+    public bool useGravity
+    {
+        get => gravityOn;
+        set { if (gravityOn == value) return; gravityOn = value; Wake(); }
+    }
+
+    public RigidbodyConstraints constraints
+    {
+        get => constraintFlags;
+        set { if (constraintFlags == value) return; constraintFlags = value; Wake(); }
+    }
 
     private Vector3 linearVelocity;
     private Vector3 spin;
@@ -25,15 +44,27 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingAngularChange;
     internal PhysicsWorld? owner;
 
-    // Per-step bookkeeping of the physics world.
-    internal readonly List<Collider> stepColliders = new();
+    // Bookkeeping of the physics world.
+    /// <summary>The colliders that belong to this body (kept by the physics world).</summary>
+    internal readonly List<Collider> colliders = new();
+    internal int seq;
+    internal bool inAwake;
     internal bool stepFree;
     internal bool stepMoving;
     internal float stepStartY;
-    /// <summary>At rest on the ground: skipped until something moves, pushes or re-aims it.</summary>
+    /// <summary>
+    /// At rest on the ground: not simulated at all until something touches it, moves it, re-aims it,
+    /// or the ground under it changes.
+    /// </summary>
     internal bool sleeping;
-    internal Vector3 restPosition;
-    internal Quaternion restRotation;
+
+    /// <summary>Lying still and skipped by the simulation until disturbed.</summary>
+    public bool isSleeping => sleeping;
+
+    /// <summary>Puts the body back into the simulation; it falls asleep again once it lies still.</summary>
+    public void WakeUp() => Wake();
+
+    private void Wake() => owner?.Wake(this);
 
     /// <summary>Metres a second; an agent's velocity while one drives this object.</summary>
     public Vector3 velocity
@@ -46,7 +77,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!MathEx.IsFinite(value)) { WarnBad("velocity"); return; }
-            if (value != linearVelocity) sleeping = false;
+            if (value != linearVelocity) Wake();
             linearVelocity = value;
         }
     }
@@ -58,7 +89,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (!MathEx.IsFinite(value)) { WarnBad("angular velocity"); return; }
-            if (value != spin) sleeping = false;
+            if (value != spin) Wake();
             spin = value;
         }
     }
@@ -92,7 +123,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!MathEx.IsFinite(force)) { WarnBad("force"); return; }
-        sleeping = false;
+        Wake();
         float m = SafeMass;
         switch (mode)
         {
@@ -107,7 +138,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!MathEx.IsFinite(torque)) { WarnBad("torque"); return; }
-        sleeping = false;
+        Wake();
         float m = SafeMass;
         switch (mode)
         {
@@ -155,6 +186,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    internal bool HasPending => pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero
+        || pendingAngularAcceleration != Vector3.Zero || pendingAngularChange != Vector3.Zero;
+
     internal void ClearPending()
     {
         pendingAcceleration = pendingVelocityChange = pendingAngularAcceleration = pendingAngularChange = Vector3.Zero;
@@ -182,11 +216,21 @@ public sealed class Rigidbody : Component
     {
         owner = world?.physics;
         owner?.AddBody(this);
+        sceneObject.Watch(this);
+    }
+
+    // Switched on or off: the next step sorts out whether the body is simulated.
+    protected internal override void OnEnable() => Wake();
+    protected internal override void OnDisable() => Wake();
+    internal override void OnWorldPoseChanged()
+    {
+        if (sleeping) Wake();
     }
 
     protected internal override void OnDestroyed()
     {
         owner?.RemoveBody(this);
         owner = null;
+        sceneObject.Unwatch(this);
     }
 }

@@ -8,9 +8,18 @@ namespace Tamble.Engine;
 /// </summary>
 public sealed class Terrain : Component
 {
-    /// <summary>Heights in [row z][column x], 0 to 1.</summary>
-    public float[,] heights = new float[2, 2];
-    public Vector3 size = new(100, 10, 100);
+    private float[,] heightValues = new float[2, 2];
+    private Vector3 sizeValue = new(100, 10, 100);
+
+    /// <summary>Heights in [row z][column x], 0 to 1 (after changing values in place, call <see cref="GroundChanged"/>).</summary>
+    public float[,] heights { get => heightValues; set { heightValues = value; GroundChanged(); } }
+    public Vector3 size { get => sizeValue; set { sizeValue = value; GroundChanged(); } }
+
+    /// <summary>Bumped whenever the ground may have changed; bodies asleep on it look again.</summary>
+    internal int groundVersion;
+
+    /// <summary>Call after changing the heights in place: bodies resting on the terrain look at the ground again.</summary>
+    public void GroundChanged() => groundVersion++;
     /// <summary>Cells where characters may walk (same grid as heights; null: everywhere above water).</summary>
     public bool[,]? walkable;
 
@@ -59,6 +68,14 @@ public sealed class Terrain : Component
         return walkable[z, x];
     }
 
-    protected internal override void OnAttached() => world?.terrains.Add(this);
+    protected internal override void OnAttached()
+    {
+        world?.terrains.Add(this);
+        sceneObject.Watch(this);
+    }
+
+    protected internal override void OnEnable() => GroundChanged();
+    protected internal override void OnDisable() => GroundChanged();
+    internal override void OnWorldPoseChanged() => GroundChanged();
     protected internal override void OnDestroyed() => world?.terrains.Remove(this);
 }
