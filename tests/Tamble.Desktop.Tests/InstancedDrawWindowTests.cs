@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tamble.Engine;
+using Color = Tamble.Engine.Color;
+using Image = Raylib_cs.Image;
+using Material = Tamble.Engine.Material;
+
+namespace Tamble.Desktop.Tests;
+
+/// <summary>
+/// The instanced path in a real window: cubes of one mesh drawn in one call, each in its own tint,
+/// hidden ones not at all; and whole islands drawn the instanced way look as they do drawn one by one.
+/// </summary>
+public sealed class InstancedDrawWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tamble-draw-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static readonly Color Sky = new(0.45f, 0.75f, 0.95f);
+    private static readonly Color Blue = new(0.2f, 0.4f, 0.9f);
+
+    private static (int r, int g, int b) Pixel(Image img, int x, int y)
+    {
+        var c = Raylib.GetImageColor(img, x, y);
+        return (c.R, c.G, c.B);
+    }
+
+    private static void AssertNear(string what, Color expected, (int r, int g, int b) actual)
+    {
+        int er = (int)MathF.Round(expected.r * 255), eg = (int)MathF.Round(expected.g * 255), eb = (int)MathF.Round(expected.b * 255);
+        Assert.True(Math.Abs(er - actual.r) <= 3 && Math.Abs(eg - actual.g) <= 3 && Math.Abs(eb - actual.b) <= 3,
+            $"{what}: expected ({er},{eg},{eb}), got ({actual.r},{actual.g},{actual.b})");
+    }
+
+    [Fact]
+    public void Instances_of_one_mesh_draw_in_their_own_tint_and_hidden_ones_not_at_all()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        var host = new HeadlessHost();
+        var world = host.world;
+        var cam = new SceneObject("camera");
+        cam.transform.position = Vector3.Zero;
+        cam.Add(new Camera { backgroundColor = Sky });
+        var cube = Primitives.Box(1, 1, 1);
+        var material = new Material("flat", Blue, ShaderKind.Unlit);
+        MeshRenderer Cube(float x, float y)
+        {
+            var o = new SceneObject("cube");
+            o.transform.position = new Vector3(x, y, 10f);
+            return o.Add(new MeshRenderer(cube, material));
+        }
+        var plainCube = Cube(-1f, 1f);
+        var tinted = Cube(1f, 1f);
+        tinted.propertyBlock.SetColor("_Color", Color.red);
+        var hidden = Cube(-1f, -1f);
+        hidden.enabled = false;
+        var hiddenObject = Cube(1f, -1f);
+        hiddenObject.sceneObject.SetActive(false);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "instancing test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        Renderer3D.Init();
+        try
+        {
+            foreach (bool plain in new[] { false, true })
+            {
+                Renderer3D.plain = plain;
+                Image shot = default;
+                for (int frame = 0; frame < 3; frame++)
+                {
+                    bool last = frame == 2;
+                    host.world.MakeCurrent();
+                    world.Frame(HeadlessHost.DefaultStep, () =>
+                    {
+                        Raylib.BeginDrawing();
+                        Renderer3D.Draw(world, 540, 960, null);
+                        if (last) shot = Raylib.LoadImageFromScreen();
+                        Raylib.EndDrawing();
+                    });
+                }
+                try
+                {
+                    string path = plain ? "one by one" : "instanced";
+                    // Screen x grows to the right with world x; y from the top.
+                    int left = 270 - 132, right = 270 + 132, top = 480 - 132, bottom = 480 + 132;
+                    AssertNear($"{path}: the untinted cube", Blue, Pixel(shot, left, top));
+                    AssertNear($"{path}: the tinted cube", Color.red, Pixel(shot, right, top));
+                    AssertNear($"{path}: the switched-off renderer", Sky, Pixel(shot, left, bottom));
+                    AssertNear($"{path}: the switched-off object", Sky, Pixel(shot, right, bottom));
+                    Assert.Equal(2, Renderer3D.drawnLastFrame);
+                    Assert.Equal(plain ? 2 : 1, Renderer3D.drawCallsLastFrame);
+                }
+                finally { Raylib.UnloadImage(shot); }
+            }
+        }
+        finally
+        {
+            Renderer3D.plain = false;
+            Renderer3D.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Pixels of the two pictures that differ by more than <paramref name="levels"/> in a channel, in percent.</summary>
+    private static double PercentDiffering(string a, string b, int levels)
+    {
+        var x = Raylib.LoadImage(a);
+        var y = Raylib.LoadImage(b);
+        try
+        {
+            Assert.Equal((x.Width, x.Height), (y.Width, y.Height));
+            int differing = 0;
+            for (int py = 0; py < x.Height; py++)
+                for (int px = 0; px < x.Width; px++)
+                {
+                    var p = Raylib.GetImageColor(x, px, py);
+                    var q = Raylib.GetImageColor(y, px, py);
+                    if (Math.Abs(p.R - q.R) > levels || Math.Abs(p.G - q.G) > levels || Math.Abs(p.B - q.B) > levels) differing++;
+                }
+            return differing * 100.0 / (x.Width * x.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(x);
+            Raylib.UnloadImage(y);
+        }
+    }
+
+    // An island and how it is played: the recorded drag on island one (pieces, flames, dollar stacks),
+    // and island two as it starts.
+    [Theory]
+    [InlineData("island one, mid-play", 790)]
+    [InlineData("island two, at the start", 400)]
+    public void An_island_drawn_the_fast_way_looks_as_it_does_drawn_one_by_one(string island, int frames)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        string play = island.StartsWith("island one", StringComparison.Ordinal)
+            ? Path.Combine(AppContext.BaseDirectory, "plays", "island-one.txt")
+            : Path.Combine(folder, "still.txt");
+        File.WriteAllText(Path.Combine(folder, "still.txt"), "# no touch: fixed steps only\n");
+        var shots = new List<string>();
+        foreach (string way in new[] { "fast", "plain" })
+        {
+            string data = Path.Combine(folder, way + "-data");
+            Directory.CreateDirectory(data);
+            if (!island.StartsWith("island one", StringComparison.Ordinal))
+                File.WriteAllText(Path.Combine(data, "store.json"), "{\"GameSave\":\"{\\\"level\\\":1,\\\"savedataVersion\\\":2}\"}");
+            string shot = Path.Combine(folder, way + ".png");
+            var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data };
+            if (way == "plain") args.Add("--plain-draw");
+            var run = TambleProcess.Run(args);
+            Assert.True(run.exitCode == 0, $"{way}: exit {run.exitCode}\nstderr: {run.stderr}");
+            shots.Add(shot);
+        }
+        // The same picture up to rounding at edges: under 0.1 % of the pixels more than 8 levels apart.
+        double differing = PercentDiffering(shots[0], shots[1], 8);
+        Assert.True(differing < 0.1, $"{island}: {differing:F3} % of the pixels differ");
+    }
+}
