@@ -7,6 +7,7 @@ using ETexture = Tamble.Engine.Texture;
 using RColor = Raylib_cs.Color;
 
 [assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Tamble.Desktop.Tests")]
+[assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Tamble.Benchmarks")]
 
 namespace Tamble.Desktop;
 

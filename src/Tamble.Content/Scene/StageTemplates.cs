@@ -51,7 +51,8 @@ public static class StageTemplates
     /// <summary>Registers (or replaces) one stage.</summary>
     public static void Register(World world, StageRow row) => world.resources.Register(PathOf(row.name), () => Create(row), LoadFrames);
 
-    public static StageData Create(StageRow row) => Template.Create(row.name, () => Build(row));
+    /// <summary>A stage's template: a stub until it is instantiated, so a load builds the island once.</summary>
+    public static StageData Create(StageRow row) => Template.CreateStub(row.name, () => Build(row));
 
     /// <summary>Builds the stage's live objects (a template's builder, or a test's).</summary>
     public static StageData Build(StageRow row)

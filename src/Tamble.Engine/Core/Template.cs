@@ -36,6 +36,24 @@ public static class Template
         finally { dormantDepth--; }
     }
 
+    /// <summary>
+    /// A template that is not built until it is instantiated: a dormant root named
+    /// <paramref name="name"/> holding an empty <typeparamref name="T"/>, and the builder. For large
+    /// stages whose template nobody reads: the live copy is then the only build.
+    /// </summary>
+    public static T CreateStub<T>(string name, Func<T> build) where T : Component, new()
+    {
+        dormantDepth++;
+        try
+        {
+            var obj = new SceneObject(name);
+            var stub = obj.Add(new T());
+            obj.source = new TemplateSource(() => build(), name);
+            return stub;
+        }
+        finally { dormantDepth--; }
+    }
+
     /// <summary>True when the object was made by a builder and can be instantiated.</summary>
     public static bool CanInstantiate(object? original) => SceneObjectOf(original)?.source != null;
 
