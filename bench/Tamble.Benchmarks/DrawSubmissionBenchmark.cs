@@ -48,8 +48,9 @@ public class DrawSubmissionBenchmark
         else if (scene == "particles")
         {
             ParticleBenchmark.Particles(systems, 20, 100);
-            camera.transform.position = new Vector3(0f, 6f, -8f);
-            camera.transform.rotation = MathEx.Euler(30f, 0f, 0f);
+            // Where the game's follow camera stands from what it looks at.
+            camera.transform.position = new Vector3(0f, 14f, -10f);
+            camera.transform.rotation = MathEx.Euler(50f, 0f, 0f);
         }
         setenv("vblank_mode", "0", 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

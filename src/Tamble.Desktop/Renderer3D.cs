@@ -387,7 +387,7 @@ internal static unsafe partial class Renderer3D
         }
         gpu = new GpuMesh(mesh) { version = mesh.version };
         mesh.nativeData = gpu;
-        if (mesh.triangles.Length < 3 || mesh.normals.Length != mesh.vertices.Length)
+        if (mesh.triangles.Length < 3 || mesh.normals.Length != mesh.vertices.Length || CountDrawn(mesh) == 0)
         {
             Log.WarningOnce(mesh, $"[Renderer3D] Mesh {mesh.name} has no triangles or lacks normals; not drawn.");
             return null;
@@ -400,9 +400,25 @@ internal static unsafe partial class Renderer3D
         return gpu;
     }
 
+    /// <summary>Triangles with no area (a sphere's poles, a disc's centre) cover no pixel: they are not uploaded.</summary>
+    private static bool Degenerate(Mesh mesh, int a, int b, int c)
+    {
+        var v = mesh.vertices;
+        return a == b || b == c || a == c || Vector3.Cross(v[b] - v[a], v[c] - v[a]).LengthSquared() < 1e-20f;
+    }
+
+    private static int CountDrawn(Mesh mesh)
+    {
+        var t = mesh.triangles;
+        int count = 0;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+            if (!Degenerate(mesh, t[i], t[i + 1], t[i + 2])) count++;
+        return count;
+    }
+
     private static RlMesh BuildIndexed(Mesh mesh)
     {
-        int n = mesh.vertexCount, triangles = mesh.triangles.Length / 3;
+        int n = mesh.vertexCount, triangles = CountDrawn(mesh);
         var m = new RlMesh(n, triangles);
         m.AllocVertices();
         m.AllocNormals();
@@ -422,11 +438,12 @@ internal static unsafe partial class Renderer3D
         m.AllocIndices();
         var indices = m.IndicesAs<ushort>();
         var t = mesh.triangles;
-        for (int i = 0; i < triangles * 3; i += 3)
+        for (int i = 0, k = 0; i + 2 < t.Length; i += 3)
         {
-            indices[i] = (ushort)t[i];
-            indices[i + 1] = (ushort)t[i + 2];
-            indices[i + 2] = (ushort)t[i + 1];
+            if (Degenerate(mesh, t[i], t[i + 1], t[i + 2])) continue;
+            indices[k++] = (ushort)t[i];
+            indices[k++] = (ushort)t[i + 2];
+            indices[k++] = (ushort)t[i + 1];
         }
         return m;
     }

@@ -45,6 +45,9 @@ public sealed class ProgramTests : IDisposable
     public static TheoryData<string[], string[], int, string> ExitCases => new()
     {
         { new[] { "--headless", "--frames", "30" }, Array.Empty<string>(), 0, "" },
+        { new[] { "--uncapped", "--frames", "30" }, Array.Empty<string>(), 0, "" },
+        { new[] { "--uncapped", "--plain-draw", "--frames", "30" }, Array.Empty<string>(), 0, "" },
+        { new[] { "--uncapped=yes" }, Array.Empty<string>(), 2, "unknown option: --uncapped=yes" },
         { new[] { "--bogus" }, Array.Empty<string>(), 2, "unknown option: --bogus" },
         { new[] { "--frames", "none" }, Array.Empty<string>(), 2, "--frames needs" },
         { new[] { "--frames", "5" }, new[] { "DISPLAY", "WAYLAND_DISPLAY" }, 2, "no display: set DISPLAY or run under xvfb-run" },
