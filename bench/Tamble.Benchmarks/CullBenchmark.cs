@@ -12,7 +12,7 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class CullBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private Camera camera = null!;
     private readonly CullResults results = new();
     private readonly List<Transform> moving = new();
@@ -21,7 +21,7 @@ public class CullBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         var c = new SceneObject("camera");
         camera = c.Add(new Camera());
         Scenes.Renderers(3000, 10, moving, 200f);

@@ -25,7 +25,7 @@ public class DrawSubmissionBenchmark
     [Params(false, true)]
     public bool plain;
 
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private Camera camera = null!;
     private readonly List<Transform> moving = new();
     private readonly List<ParticleSystem> systems = new();
@@ -38,7 +38,7 @@ public class DrawSubmissionBenchmark
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("no display: run the benchmark under xvfb-run -a");
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         var c = new SceneObject("camera");
         camera = c.Add(new Camera());
         var sun = new SceneObject("sun");

@@ -10,13 +10,13 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class IslandBuildBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private SceneObject? built;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new WorldOptions { install = GameContent.Install });
+        host = Runner.ForTests(GameContent.Install);
         host.world.MakeCurrent();
         Build();
     }

@@ -12,14 +12,14 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class ParticleBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private readonly List<ParticleSystem> systems = new();
     private readonly ParticleInstance[] buffer = new ParticleInstance[4096];
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         Particles(systems, 20, 100);
         for (int i = 0; i < 120; i++) Frame();
         int live = 0;

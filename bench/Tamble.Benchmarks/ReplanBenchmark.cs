@@ -12,16 +12,16 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class ReplanBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private readonly List<NavAgent> agents = new();
     private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         var o = new SceneObject("surface");
-        var surface = o.Add(new NavSurface { areaMin = new Vector3(-60, 0, -60), areaMax = new Vector3(60, 0, 60), cellSize = 0.5f, agentRadius = 0.4f });
+        var surface = o.Add(new NavSurface { areaMin = new Vector3(-60, 0, -60), areaMax = new Vector3(60, 0, 60), cellSize = 0.5f, agentRadius = 0.4f, blockerLayers = 1 << 8 });
         for (int i = 0; i < 16; i++)
         {
             var w = new SceneObject("block") { layer = 8 };

@@ -12,7 +12,7 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class RestingBodiesBenchmark
 {
-    private HeadlessHost host = null!;
+    private Runner host = null!;
     private PhysicsWorld physics = null!;
     private Rigidbody player = null!;
     private int frame;
@@ -20,7 +20,7 @@ public class RestingBodiesBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = Runner.ForTests();
         physics = host.world.physics;
         var m = physics.layerMatrix;
         m.SetAll(ContactKind.None);

@@ -42,7 +42,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var world = host.world;
         var cam = new SceneObject("camera");
         cam.transform.position = Vector3.Zero;
@@ -77,7 +77,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
                 {
                     bool last = frame == 2;
                     host.world.MakeCurrent();
-                    world.Frame(HeadlessHost.DefaultStep, () =>
+                    world.Frame(Runner.FixedStep, () =>
                     {
                         Raylib.BeginDrawing();
                         Renderer3D.Draw(world, 540, 960, null);

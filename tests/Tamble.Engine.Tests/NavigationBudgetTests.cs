@@ -4,13 +4,14 @@ using Tamble.Engine;
 namespace Tamble.Engine.Tests;
 
 /// <summary>Re-targets toward moving targets share a per-frame budget; a fresh destination is planned in the call.</summary>
+[Collection(WorldCollection.Name)]
 public class NavigationBudgetTests
 {
-    private static (HeadlessHost host, NavSurface surface) Field()
+    private static (Runner host, NavSurface surface) Field()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var o = new SceneObject("surface");
-        var surface = o.Add(new NavSurface { areaMin = Vector3.Zero, areaMax = new Vector3(40, 0, 40), cellSize = 0.5f, agentRadius = 0.25f });
+        var surface = o.Add(new NavSurface { areaMin = Vector3.Zero, areaMax = new Vector3(40, 0, 40), cellSize = 0.5f, agentRadius = 0.25f, blockerLayers = 1 << 8 });
         var w = new SceneObject("wall") { layer = 8 };
         w.transform.position = new Vector3(20, 1, 15);
         w.Add(new BoxCollider { size = new Vector3(1, 2, 30) });

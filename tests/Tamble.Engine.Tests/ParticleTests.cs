@@ -4,6 +4,7 @@ using Tamble.Engine;
 namespace Tamble.Engine.Tests;
 
 /// <summary>Emission, life, motion and budget of a particle system, stepped as the renderer steps it.</summary>
+[Collection(WorldCollection.Name)]
 public class ParticleTests
 {
     private static ParticleSystem System(Action<ParticleSystem> setUp)
@@ -15,7 +16,7 @@ public class ParticleTests
     }
 
     /// <summary>Runs the frames and lets the system catch up each frame, as a drawn system does.</summary>
-    private static void Run(HeadlessHost host, ParticleSystem ps, float seconds)
+    private static void Run(Runner host, ParticleSystem ps, float seconds)
     {
         int frames = (int)MathF.Round(seconds * 60f);
         for (int i = 0; i < frames; i++)
@@ -37,7 +38,7 @@ public class ParticleTests
     [InlineData("rate 30 stopped", 2f, 0)]
     public void Emission_follows_rate_bursts_looping_and_budget(string settings, float seconds, int expected)
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ps = System(p =>
         {
             switch (settings)
@@ -63,7 +64,7 @@ public class ParticleTests
     [Fact]
     public void Particles_fly_out_fall_under_gravity_and_drift()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ps = System(p =>
         {
             p.bursts.Add(new ParticleSystem.Burst(0f, 20));
@@ -93,7 +94,7 @@ public class ParticleTests
     [Fact]
     public void Size_and_colour_change_over_a_particle_life()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ps = System(p =>
         {
             p.bursts.Add(new ParticleSystem.Burst(0f, 1));
@@ -115,7 +116,7 @@ public class ParticleTests
     [Fact]
     public void A_system_out_of_view_catches_up_when_it_is_seen_again()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ps = System(p => { p.rateOverTime = 30f; p.loop = true; });
         ps.Play();
         // Not drawn for a minute: nothing is simulated meanwhile.
@@ -129,7 +130,7 @@ public class ParticleTests
     [Fact]
     public void Switching_a_playing_effect_on_again_plays_it_over()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var ps = System(p => p.bursts.Add(new ParticleSystem.Burst(0f, 8)));
         ps.Play();
         Run(host, ps, 1.5f);
@@ -143,7 +144,7 @@ public class ParticleTests
     [Fact]
     public void Two_thousand_live_particles_stay_within_their_budgets()
     {
-        var host = new HeadlessHost();
+        var host = Runner.ForTests();
         var systems = new List<ParticleSystem>();
         for (int i = 0; i < 20; i++)
             systems.Add(System(p => { p.rateOverTime = 400f; p.loop = true; p.maxParticles = 100; }));

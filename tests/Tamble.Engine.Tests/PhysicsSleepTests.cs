@@ -4,6 +4,7 @@ using Tamble.Engine;
 namespace Tamble.Engine.Tests;
 
 /// <summary>A piece that lies still sleeps and costs nothing, until it is touched, picked up or its ground changes.</summary>
+[Collection(WorldCollection.Name)]
 public class PhysicsSleepTests
 {
     private const int Player = 3, Lying = 8, Holder = 13;
@@ -11,7 +12,7 @@ public class PhysicsSleepTests
     /// <summary>A terrain at 0, a deck (walkable box, top at 1) in the middle, and a lying piece on the deck.</summary>
     private sealed class Field
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly Terrain terrain;
         public readonly BoxCollider deck;
         public readonly Rigidbody piece;

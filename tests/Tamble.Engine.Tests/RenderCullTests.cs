@@ -4,6 +4,7 @@ using Tamble.Engine;
 namespace Tamble.Engine.Tests;
 
 /// <summary>The view's cull through the grid of renderers: outside the view never drawn, inside always.</summary>
+[Collection(WorldCollection.Name)]
 public class RenderCullTests
 {
     private const float Aspect = 540f / 960f;
@@ -11,7 +12,7 @@ public class RenderCullTests
     /// <summary>A camera at (0, 10, -10) looking down 45 degrees towards +z, as the game's follow camera does.</summary>
     private sealed class Scene
     {
-        public readonly HeadlessHost host = new();
+        public readonly Runner host = Runner.ForTests();
         public readonly Camera camera;
         public readonly CullResults results = new();
         public readonly Mesh cube = Primitives.Box(1, 1, 1);
