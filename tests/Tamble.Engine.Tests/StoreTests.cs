@@ -54,6 +54,111 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_not_utf8_is_moved_aside_as_its_very_bytes()
+    {
+        Directory.CreateDirectory(folder);
+        byte[] bytes = [.. "{\"GameSave\":\""u8, 0xFF, 0xFE, 0xC3, .. " money\"}"u8];
+        File.WriteAllBytes(Path.Combine(folder, FileKeyValueStore.FileName), bytes);
+
+        var store = new FileKeyValueStore(folder);
+
+        Assert.False(store.HasKey("GameSave"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, FileKeyValueStore.FileName + ".unreadable-*"))));
+    }
+
+    public static TheoryData<string, Action<string>, PathKind> NotAFile => new()
+    {
+        { "a folder", path => { Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside"), "x"); }, PathKind.Folder },
+        // Opening a pipe would wait for a writer forever.
+        { "a pipe", path => Assert.Equal(0, mkfifo(path, 0x1A4 /* 0644 */)), PathKind.Pipe },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void A_store_path_that_is_not_a_file_is_moved_aside_as_it_is_and_the_store_starts_empty(string why, Action<string> make, PathKind kind)
+    {
+        Directory.CreateDirectory(folder);
+        make(Path.Combine(folder, FileKeyValueStore.FileName));
+        using var log = new LogRecorder();
+
+        var store = new FileKeyValueStore(folder);
+        store.SetString("GameSave", "new");
+        store.Save();
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder, FileKeyValueStore.FileName + ".unusable-*"));
+        Assert.True(FileProbe.Inspect(aside).kind == kind, why);
+        Assert.Single(log.Lines(LogLevel.Warning), l => l.StartsWith("[FileKeyValueStore]") && l.Contains("moved aside"));
+        Assert.Equal("new", new FileKeyValueStore(folder).GetString("GameSave"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_with_that_reason()
+    {
+        File.WriteAllText(folder, "x");
+        try
+        {
+            var e = Assert.Throws<DataFolderException>(() => new FileKeyValueStore(folder));
+            Assert.Equal($"cannot use the data folder {folder}: it is a file, not a folder", e.Message);
+            Assert.Equal("x", File.ReadAllText(folder));
+        }
+        finally { File.Delete(folder); }
+    }
+
+    [Fact]
+    public void A_copy_kept_aside_holds_the_stored_bytes_and_later_saves_leave_it_alone()
+    {
+        var store = new FileKeyValueStore(folder);
+        Assert.Null(store.KeepAside("version-1"));
+        store.SetString("GameSave", "old ✓");
+        store.Save();
+        var bytes = File.ReadAllBytes(store.FilePath);
+
+        string aside = store.KeepAside("version-1")!;
+        store.SetString("GameSave", "new");
+        store.Save();
+
+        Assert.StartsWith(store.FilePath + ".version-1-", aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.NotEqual(aside, store.KeepAside("version-1"));
+    }
+
+    [Fact]
+    public void A_folder_removed_during_play_fails_each_write_until_it_is_back_then_the_latest_values_go_out()
+    {
+        var store = new FileKeyValueStore(folder);
+        store.SetString("GameSave", "1");
+        store.Save();
+
+        Directory.Delete(folder, recursive: true);
+        store.SetString("GameSave", "2");
+        Assert.ThrowsAny<IOException>(store.Save);
+        Assert.ThrowsAny<IOException>(store.FlushDurable);
+
+        Directory.CreateDirectory(folder);
+        store.SetString("GameSave", "3");
+        store.FlushDurable();
+        Assert.Equal("3", new FileKeyValueStore(folder).GetString("GameSave"));
+    }
+
+    [Fact]
+    public void A_durable_flush_of_a_read_only_store_file_succeeds()
+    {
+        var store = new FileKeyValueStore(folder);
+        store.SetString("GameSave", "kept");
+        store.Save();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(store.FilePath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        // Nothing changed since the last save: the file is synced as it is, which needs no write access.
+        var again = new FileKeyValueStore(folder);
+        again.FlushDurable();
+
+        Assert.Equal("kept", new FileKeyValueStore(folder).GetString("GameSave"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    [Fact]
     public void A_save_interrupted_halfway_leaves_the_old_content()
     {
         var store = new FileKeyValueStore(folder);

@@ -24,7 +24,7 @@ public sealed class Runner
     public static Runner ForTests(Action<World>? install = null) => new(new FakeClock(), new MemoryKeyValueStore(), 12345, install);
 
     /// <summary>A run that keeps its store as a file in <paramref name="dataFolder"/>, made when missing.</summary>
-    /// <exception cref="DataFolderException">The folder cannot be made or read.</exception>
+    /// <exception cref="DataFolderException">The folder cannot be used, or the save in it cannot be read.</exception>
     public static Runner InDataFolder(string dataFolder, IClock clock, int seed, Action<World>? install = null)
     {
         FileKeyValueStore store;
@@ -73,14 +73,20 @@ public sealed class Runner
     }
 
     /// <summary>Ends the run: focus lost (the game stamps and saves), then a durable flush of the store.</summary>
-    public void Close()
+    /// <returns>False (and logged) when the store could not be written to disk.</returns>
+    public bool Close()
     {
         world.MakeCurrent();
         world.DeliverFocus(false);
-        try { world.store.FlushDurable(); }
+        try
+        {
+            world.store.FlushDurable();
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[Runner] The save could not be flushed: {e.Message}");
+            Log.Error($"[Runner] The save could not be written to disk at the end: {e.Message}");
+            return false;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
@@ -7,26 +8,35 @@ namespace Tamble.Engine.Storage;
 /// <summary>
 /// The key-value store on disk: one JSON object of strings. Every save writes the whole file to a
 /// temporary file and renames it over the old one, so a crash at any instant leaves the old or the
-/// new content. A file that does not parse is moved aside and the store starts empty.
+/// new content. A file that does not parse, or a path that is not a file, is moved aside as it is and
+/// the store starts empty; a folder it may not use or a file it may not read ends the start instead,
+/// so nothing stored is ever written over.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "store.json";
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly MemoryStream buffer = new();
     private bool dirty;
 
+    public string Folder { get; }
     public string FilePath { get; }
     public string TempPath => FilePath + ".tmp";
 
     /// <summary>Test hook: called after half of a save's bytes reached the temporary file.</summary>
     internal Action? faultAfterHalfWrite;
 
+    /// <exception cref="DataFolderException">
+    /// The folder cannot be made, looked into or written, or the stored file exists but cannot be read.
+    /// </exception>
     public FileKeyValueStore(string folder)
     {
-        Directory.CreateDirectory(folder);
+        Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        PrepareFolder();
         Load();
     }
 
@@ -53,8 +63,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public void FlushDurable()
     {
         if (dirty || !File.Exists(FilePath)) Write(durable: true);
-        else FsyncFile(FilePath);
-        FsyncFolder(Path.GetDirectoryName(FilePath)!);
+        else Fsync(FilePath, "the save");
+        Fsync(Folder, "the data folder");
+    }
+
+    /// <summary>Copies the stored file byte for byte to "store.json.LABEL-TIME" beside it.</summary>
+    public string? KeepAside(string label)
+    {
+        if (!File.Exists(FilePath)) return null;
+        string aside = AsidePath(label);
+        File.Copy(FilePath, aside, overwrite: false);
+        return aside;
     }
 
     private void Write(bool durable)
@@ -80,16 +99,61 @@ public sealed class FileKeyValueStore : IKeyValueStore
         dirty = false;
     }
 
-    private void Load()
+    /// <summary>The folder exists, can be looked into and written; a temporary file left by a crash is gone.</summary>
+    private void PrepareFolder()
     {
-        if (File.Exists(TempPath))
+        var folder = FileProbe.Inspect(Folder);
+        if (folder.kind is not (PathKind.Folder or PathKind.Missing))
+            throw Unusable($"it is {folder.Describe()}, not a folder");
+        try { Directory.CreateDirectory(Folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(TempPath); } catch (IOException) { }
+            throw Unusable(Reason(e));
         }
-        if (!File.Exists(FilePath)) return;
+        // A folder that may not be searched hides its file: the store would look empty and start over it.
+        var file = FileProbe.Inspect(FilePath);
+        if (file.kind == PathKind.Inaccessible) throw Unusable(file.reason.ToLowerInvariant());
         try
         {
-            var text = File.ReadAllText(FilePath, Encoding.UTF8);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable($"it cannot be written ({Reason(e)})");
+        }
+    }
+
+    private void Load()
+    {
+        var status = FileProbe.Inspect(FilePath);
+        switch (status.kind)
+        {
+            case PathKind.Missing:
+                return;
+            case PathKind.RegularFile:
+                break;
+            case PathKind.Inaccessible:
+                throw new DataFolderException($"cannot read the save {FilePath}: {status.reason.ToLowerInvariant()}");
+            default:
+                MoveAside("unusable", $"is {status.Describe()}, not a file");
+                return;
+        }
+
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"cannot read the save {FilePath}: permission denied");
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException($"cannot read the save {FilePath}: {Reason(e)}");
+        }
+
+        try
+        {
+            var text = StrictUtf8.GetString(bytes);
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -98,42 +162,65 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 values[p.Name] = p.Value.GetString()!;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
         {
             values.Clear();
-            var aside = $"{FilePath}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
-            for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-                Log.Warning($"[FileKeyValueStore] {FilePath} could not be read ({e.Message}); moved aside to {aside}, starting empty.");
-            }
-            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"[FileKeyValueStore] {FilePath} could not be read ({e.Message}) nor moved aside ({io.Message}); starting empty.");
-            }
+            MoveAside("unreadable", $"could not be read ({e.Message})");
         }
     }
 
-    private static void FsyncFile(string path)
+    /// <summary>Renames what is at the store's path aside, as it is; when that fails the folder is not usable.</summary>
+    private void MoveAside(string label, string what)
     {
+        string aside = AsidePath(label);
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            fs.Flush(true);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside, overwrite: false);
         }
-        catch (IOException e) { Log.Warning($"[FileKeyValueStore] fsync of {path} failed: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable($"{FileName} {what} and cannot be moved aside ({Reason(e)})");
+        }
+        Log.Warning($"[FileKeyValueStore] {FilePath} {what}; moved aside to {aside}, starting empty.");
     }
 
-    private static void FsyncFolder(string folder)
+    private string AsidePath(string label)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.{label}-{stamp}";
+        for (int n = 2; FileProbe.Inspect(aside).kind != PathKind.Missing; n++) aside = $"{FilePath}.{label}-{stamp}-{n}";
+        return aside;
+    }
+
+    private DataFolderException Unusable(string reason) => new($"cannot use the data folder {Folder}: {reason}");
+
+    /// <summary>The system's reason without the path the message repeats.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        _ => e.Message,
+    };
+
+    /// <summary>fsync of a file or folder, opened for reading only (a read-only file is fine).</summary>
+    /// <exception cref="IOException">It could not be opened or synced.</exception>
+    private static void Fsync(string path, string what)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
-        int fd = open(folder, 0 /* O_RDONLY */);
-        if (fd < 0) return;
-        try { fsync(fd); } finally { close(fd); }
+        int fd = open(path, 0 /* O_RDONLY */);
+        if (fd < 0) throw new IOException($"cannot open {what} {path} to flush it: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        try
+        {
+            // Some file systems cannot sync a folder (EINVAL): nothing more can be done there.
+            if (fsync(fd) != 0 && Marshal.GetLastPInvokeError() is int errno && errno != EINVAL)
+                throw new IOException($"cannot flush {what} {path}: {Marshal.GetPInvokeErrorMessage(errno)}");
+        }
+        finally { close(fd); }
     }
 
-    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+    private const int EINVAL = 22;
+
+    [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
     [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
 }

@@ -12,6 +12,13 @@ public interface IKeyValueStore
     void Save();
     /// <summary>Save, then make it survive a power cut (fsync of the file and its folder).</summary>
     void FlushDurable();
+
+    /// <summary>
+    /// Keeps a copy of what is stored now, exactly as stored, beside the store under a name with
+    /// <paramref name="label"/>; answers where, or null when nothing is stored yet.
+    /// </summary>
+    /// <exception cref="IOException">The copy could not be made.</exception>
+    string? KeepAside(string label) => null;
 }
 
 /// <summary>A store that lives in memory, for tests.</summary>
@@ -21,6 +28,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public int SaveCount { get; private set; }
     public int DurableFlushCount { get; private set; }
 
+    /// <summary>The copies kept aside, by name, each the values as they were.</summary>
+    public List<(string name, Dictionary<string, string> values)> Asides { get; } = new();
+
     public bool HasKey(string key) => values.ContainsKey(key);
     public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
     public void SetString(string key, string value) => values[key] = value;
@@ -28,4 +38,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void Save() => SaveCount++;
     public void FlushDurable() { SaveCount++; DurableFlushCount++; }
     public IReadOnlyDictionary<string, string> Values => values;
+
+    public string? KeepAside(string label)
+    {
+        if (values.Count == 0) return null;
+        string name = $"memory.{label}-{Asides.Count + 1}";
+        Asides.Add((name, new Dictionary<string, string>(values, StringComparer.Ordinal)));
+        return name;
+    }
 }
