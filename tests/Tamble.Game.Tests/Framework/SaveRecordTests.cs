@@ -168,9 +168,9 @@ public class SaveRecordTests : IDisposable
     [InlineData("{not json")]
     [InlineData("[1,2]")]
     [InlineData("null")]
-    [InlineData("{\"level\":\"three\"}")]
+    [InlineData("\"a text\"")]
     [InlineData("")]
-    public void An_unreadable_stored_record_gives_a_fresh_one_and_is_kept_aside(string stored)
+    public void A_stored_text_that_is_no_record_gives_a_fresh_one_and_a_copy_is_kept_aside(string stored)
     {
         store.SetString(Singleton.SaveDataPath, stored);
         var holder = new Singleton();
@@ -181,22 +181,83 @@ public class SaveRecordTests : IDisposable
         Assert.NotNull(holder.saveData);
         Assert.Equal(0, holder.saveData!.level);
         Assert.True(holder.saveData.isInfinitySegway);
-        Assert.Equal(stored, store.GetString(Singleton.UnreadableSaveDataPath, "<none>"));
-        Assert.Single(rec.Lines(LogLevel.Warning), l => l.StartsWith("[Singleton]"));
+        var aside = Assert.Single(store.Asides);
+        Assert.Equal(stored, aside.values[Singleton.SaveDataPath]);
+        Assert.Single(rec.Lines(LogLevel.Warning), l => l.StartsWith("[Singleton]") && l.Contains(aside.name));
+    }
+
+    public static TheoryData<string, string, Action<SaveData>> Misfits => new()
+    {
+        // A value of the wrong type.
+        { "{\"level\":\"three\",\"diamond\":7,\"savedataVersion\":2}", "level", s => Assert.Equal((0, 7), (s.level, s.diamond)) },
+        // A member the record does not have (a renamed or misspelt one).
+        { "{\"level\":5,\"unknownKey\":1,\"savedataVersion\":2}", "unknownKey", s => Assert.Equal(5, s.level) },
+        // One flipped bit in a dictionary's member name: the money is lost, but said so, and the rest stays.
+        { "{\"currencies\":{\"elementLisu\":[{\"key\":\"money\",\"value\":40}]},\"diamond\":3,\"savedataVersion\":2}", "currencies.elementLisu",
+            s => { Assert.Equal(3, s.diamond); Assert.Empty(s.currencies!.elementList); } },
+        // A null where the record holds a list: the list stays (the game walks it).
+        { "{\"collectedGarbageIDs\":null,\"diamond\":3,\"savedataVersion\":2}", "collectedGarbageIDs", s => { Assert.NotNull(s.collectedGarbageIDs); Assert.Equal(3, s.diamond); } },
+        // A bad member deep in a stage record: that stage's other members and the other stages stay.
+        { "{\"stageSaveDataList\":[{\"playTime\":\"x\",\"stageClearCount\":2},{\"stageClearCount\":4}],\"savedataVersion\":2}", "stageSaveDataList.playTime",
+            s => Assert.Equal([2, 4], s.stageSaveDataList!.Select(r => r.stageClearCount)) },
+        // A wrong element in a list: that list starts empty.
+        { "{\"collectedGarbageIDs\":[1,\"x\"],\"level\":1,\"savedataVersion\":2}", "collectedGarbageIDs", s => { Assert.Empty(s.collectedGarbageIDs); Assert.Equal(1, s.level); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misfits))]
+    public void Members_that_do_not_fit_keep_their_defaults_the_rest_is_read_and_a_copy_is_kept_aside_once(string stored, string member, Action<SaveData> check)
+    {
+        store.SetString(Singleton.SaveDataPath, stored);
+        var holder = new Singleton();
+        using var rec = new LogRecorder();
+
+        holder.LoadSave();
+
+        check(holder.saveData!);
+        var aside = Assert.Single(store.Asides);
+        Assert.Equal(stored, aside.values[Singleton.SaveDataPath]);
+        var warning = Assert.Single(rec.Lines(LogLevel.Warning));
+        Assert.StartsWith("[Singleton] Parts of the stored save did not fit", warning);
+        Assert.Contains(member, warning);
+        Assert.Contains(aside.name, warning);
     }
 
     [Fact]
-    public void A_stored_record_with_missing_keys_keeps_the_new_record_defaults()
+    public void A_stored_record_with_missing_keys_keeps_the_new_record_defaults_quietly()
     {
-        store.SetString(Singleton.SaveDataPath, "{\"level\":5,\"unknownKey\":1}");
+        store.SetString(Singleton.SaveDataPath, "{\"level\":5,\"savedataVersion\":2}");
         var holder = new Singleton();
+        using var rec = new LogRecorder();
 
         holder.LoadSave();
 
         Assert.Equal(5, holder.saveData!.level);
         Assert.True(holder.saveData.isVibrationEnable);
         Assert.NotNull(holder.saveData.dollarStackNum);
-        Assert.False(store.HasKey(Singleton.UnreadableSaveDataPath));
+        Assert.Empty(store.Asides);
+        Assert.Empty(rec.Entries);
+    }
+
+    [Fact]
+    public void A_record_of_another_version_is_kept_aside_before_the_version_rule_but_a_brand_new_one_is_not()
+    {
+        string old = "{\"level\":3,\"diamond\":9,\"savedataVersion\":1}";
+        store.SetString(Singleton.SaveDataPath, old);
+        using var rec = new LogRecorder();
+
+        new Singleton().LoadSave();
+
+        var aside = Assert.Single(store.Asides);
+        Assert.Equal("memory.version-1-1", aside.name);
+        Assert.Equal(old, aside.values[Singleton.SaveDataPath]);
+        Assert.Single(rec.Lines(LogLevel.Warning), l => l.Contains("version 1") && l.Contains(aside.name));
+
+        // The first launch writes its new record (version 0) before the version rule replaces it.
+        var fresh = new SaveData { lastLoginTimeBinary = clock.Now.ToBinary(), currentLoginTimeBinary = clock.Now.ToBinary() };
+        store.SetString(Singleton.SaveDataPath, SaveDataJson.Write(fresh));
+        new Singleton().LoadSave();
+        Assert.Single(store.Asides);
     }
 
     private sealed class RoutineOwner : Behaviour { }

@@ -201,6 +201,18 @@ public sealed class DollarStackTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_count_past_the_grid_shows_a_full_grid_keeps_the_count_and_warns()
+    {
+        using var log = new LogRecorder();
+
+        Start(save => save.dollarStackNum.Add("Island/Furnace", int.MaxValue));
+
+        Assert.Equal(Grid.x * Grid.y * Grid.z, Furnace.stockDollars.Count);
+        Assert.Equal(int.MaxValue, f!.StoredEntry("dollarStackNum", "Island/Furnace"));
+        Assert.Single(log.Lines(LogLevel.Warning), l => l.StartsWith("[DollarObjectSystem] Put point Island/Furnace has 2147483647 saved stacks; its grid shows 24"));
+    }
+
+    [Fact]
     public void A_put_point_missing_from_the_save_gets_its_entry_when_stacks_arrive()
     {
         // An income upgrade with some other effect ends the start step before the entries are made.

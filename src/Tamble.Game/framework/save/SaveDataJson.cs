@@ -14,13 +14,28 @@ namespace Tamble;
 /// </summary>
 public static class SaveDataJson
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    public static readonly JsonSerializerOptions Options = CreateOptions(tolerant: false);
+    private static readonly JsonSerializerOptions TolerantOptions = CreateOptions(tolerant: true);
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
 
     public static T? Read<T>(string text) where T : class => JsonSerializer.Deserialize<T>(text, Options);
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// Reads a record member by member. A member that does not fit (a name the record lacks, a value
+    /// of the wrong type, a null where the record holds a collection) keeps the new record's value and
+    /// is listed in <paramref name="misfits"/>; only text that is not a JSON object fails as a whole.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON, or not an object.</exception>
+    public static T? ReadTolerant<T>(string text, List<string> misfits) where T : class
+    {
+        var previous = reading;
+        reading = new ReadContext(misfits);
+        try { return JsonSerializer.Deserialize<T>(text, TolerantOptions); }
+        finally { reading = previous; }
+    }
+
+    private static JsonSerializerOptions CreateOptions(bool tolerant)
     {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(FieldsInDeclarationOrder);
@@ -34,6 +49,7 @@ public static class SaveDataJson
         options.Converters.Add(new FiniteSingleConverter());
         options.Converters.Add(new FiniteDoubleConverter());
         options.Converters.Add(new SceneReferenceConverterFactory());
+        if (tolerant) options.Converters.Add(new TolerantRecordConverterFactory());
         options.MakeReadOnly(populateMissingResolver: false);
         return options;
     }
@@ -77,6 +93,105 @@ public static class SaveDataJson
 
         public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
             => (JsonConverter)Activator.CreateInstance(typeof(SceneReferenceConverter<>).MakeGenericType(typeToConvert))!;
+    }
+
+    /// <summary>Where a tolerant read is: the misfits so far and the member names down to here.</summary>
+    private sealed class ReadContext(List<string> misfits)
+    {
+        public readonly List<string> misfits = misfits;
+        public readonly List<string> path = new();
+
+        public void Note(string what) => misfits.Add(path.Count == 0 ? what : string.Join('.', path) + " " + what);
+    }
+
+    [ThreadStatic] private static ReadContext? reading;
+
+    /// <summary>The record classes of the save: read member by member when reading tolerantly.</summary>
+    private static bool IsRecord(Type t)
+        => t.IsClass && !t.IsAbstract && t != typeof(string) && !IsSceneReference(t)
+           && !typeof(System.Collections.IEnumerable).IsAssignableFrom(t)
+           && t.GetConstructor(Type.EmptyTypes) != null
+           && Options.GetTypeInfo(t).Kind == JsonTypeInfoKind.Object;
+
+    private sealed class TolerantRecordConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => IsRecord(typeToConvert);
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+            => (JsonConverter)Activator.CreateInstance(typeof(TolerantRecordConverter<>).MakeGenericType(typeToConvert))!;
+    }
+
+    private sealed class TolerantRecordConverter<T> : JsonConverter<T> where T : class
+    {
+        private readonly JsonTypeInfo info = Options.GetTypeInfo(typeof(T));
+
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException($"{Describe(reader.TokenType)} where a record belongs");
+            var context = reading ??= new ReadContext(new List<string>());
+            var record = (T)info.CreateObject!();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                string name = reader.GetString()!;
+                reader.Read();
+                var member = Find(name);
+                context.path.Add(name);
+                try
+                {
+                    if (member == null) context.Note("is not a member of the record");
+                    else if (member.CustomConverter == null) ReadMember(ref reader, member, record, options, context);
+                    if (member == null || member.CustomConverter != null) reader.Skip();
+                }
+                finally { context.path.RemoveAt(context.path.Count - 1); }
+            }
+            return record;
+        }
+
+        private static void ReadMember(ref Utf8JsonReader reader, JsonPropertyInfo member, T record, JsonSerializerOptions options, ReadContext context)
+        {
+            var start = reader;
+            try
+            {
+                object? value = JsonSerializer.Deserialize(ref reader, member.PropertyType, options);
+                if (value == null && member.Get!(record) != null) context.Note("is null where the record holds a value");
+                else member.Set!(record, value);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException or NotSupportedException)
+            {
+                reader = start;
+                reader.Skip();
+                context.Note($"({Describe(start.TokenType)}) does not fit {TypeName(member.PropertyType)}");
+            }
+        }
+
+        private JsonPropertyInfo? Find(string name)
+        {
+            var members = info.Properties;
+            for (int i = 0; i < members.Count; i++)
+                if (string.Equals(members[i].Name, name, StringComparison.Ordinal)) return members[i];
+            return null;
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+            => JsonSerializer.Serialize(writer, value, Options);
+    }
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "a list",
+        JsonTokenType.String => "a text",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a true or false",
+        JsonTokenType.Null => "null",
+        _ => token.ToString(),
+    };
+
+    private static string TypeName(Type t)
+    {
+        if (!t.IsGenericType) return t.Name;
+        string name = t.Name[..t.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", t.GetGenericArguments().Select(TypeName))}>";
     }
 
     private sealed class Vector3Converter : JsonConverter<Vector3>

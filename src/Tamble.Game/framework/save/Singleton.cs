@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Globalization;
+using System.Text.Json;
 using Tamble.Engine;
+using Tamble.Engine.Storage;
 
 namespace Tamble;
 
@@ -11,8 +14,6 @@ public sealed class Singleton
 {
     public const string ResourceDataPath = "ResourcesData";
     public const string SaveDataPath = "GameSave";
-    /// <summary>Where a stored record that could not be read is kept for diagnosis.</summary>
-    public const string UnreadableSaveDataPath = "GameSave.unreadable";
 
     /// <summary>The holder of the process; null until the first <see cref="Init"/>.</summary>
     public static Singleton? instance;
@@ -54,35 +55,75 @@ public sealed class Singleton
     }
 
     /// <summary>
-    /// Reads the stored record, or makes a new one. A stored text that does not parse gives a new
-    /// record; the text is kept under <see cref="UnreadableSaveDataPath"/> and a warning logged.
+    /// Reads the stored record, or makes a new one. A stored text that is not a record gives a new
+    /// one; a record with members that do not fit keeps what fits; a record of another version is
+    /// replaced by the version rule later. In each case a copy of the store, as it is on disk, is
+    /// kept aside first and one warning says where.
     /// </summary>
     public void LoadSave()
     {
         var store = World.Current?.store;
-        if (store != null && store.HasKey(SaveDataPath))
+        if (store == null || !store.HasKey(SaveDataPath))
         {
-            string text = store.GetString(SaveDataPath);
-            string reason;
-            try
-            {
-                var read = SaveDataJson.Read<SaveData>(text);
-                if (read != null)
-                {
-                    saveData = read;
-                    return;
-                }
-                reason = "the stored value is null";
-            }
-            catch (Exception e)
-            {
-                reason = e.Message;
-            }
-            Log.Warning($"[Singleton] Stored save could not be read, starting with a new record: {reason}");
-            store.SetString(UnreadableSaveDataPath, text);
-            store.Save();
+            saveData = new SaveData();
+            return;
         }
-        saveData = new SaveData();
+        string text = store.GetString(SaveDataPath);
+        var misfits = new List<string>();
+        SaveData? read = null;
+        string reason;
+        try
+        {
+            read = SaveDataJson.ReadTolerant<SaveData>(text, misfits);
+            reason = read == null ? "the stored value is null" : "";
+        }
+        catch (JsonException e)
+        {
+            reason = e.Message;
+        }
+
+        if (read == null)
+        {
+            Log.Warning($"[Singleton] The stored save could not be read ({reason}); starting with a new record. {KeepAside(store, "unreadable")}");
+            saveData = new SaveData();
+            return;
+        }
+        if (misfits.Count > 0)
+        {
+            const int Shown = 5;
+            string list = string.Join("; ", misfits.Take(Shown)) + (misfits.Count > Shown ? $"; and {misfits.Count - Shown} more" : "");
+            Log.Warning($"[Singleton] Parts of the stored save did not fit and start from their defaults: {list}. {KeepAside(store, "misfit")}");
+        }
+        if (read.savedataVersion != SaveData.CURRENT_SAVEDATA_VERSION && !IsBrandNew(read))
+        {
+            string kept = misfits.Count > 0 ? "The copy above holds it." : KeepAside(store, $"version-{read.savedataVersion.ToString(CultureInfo.InvariantCulture)}");
+            Log.Warning($"[Singleton] The stored save is of version {read.savedataVersion.ToString(CultureInfo.InvariantCulture)}, not {SaveData.CURRENT_SAVEDATA_VERSION.ToString(CultureInfo.InvariantCulture)}: a new record replaces it. {kept}");
+        }
+        saveData = read;
+    }
+
+    /// <summary>A copy of the store as it is on disk, before anything replaces the record; says where (or why not).</summary>
+    private static string KeepAside(IKeyValueStore store, string label)
+    {
+        try
+        {
+            return store.KeepAside(label) is { } where ? $"A copy is kept at {where}." : "Nothing is on disk to keep.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"No copy could be kept ({e.Message}).";
+        }
+    }
+
+    /// <summary>A record nothing was done with yet: a new one whose login times were rolled.</summary>
+    private static bool IsBrandNew(SaveData record)
+    {
+        long last = record.lastLoginTimeBinary, current = record.currentLoginTimeBinary;
+        record.lastLoginTimeBinary = record.currentLoginTimeBinary = 0;
+        bool fresh = SaveDataJson.Write(record) == SaveDataJson.Write(new SaveData());
+        record.lastLoginTimeBinary = last;
+        record.currentLoginTimeBinary = current;
+        return fresh;
     }
 
     /// <summary>Writes the whole record under "GameSave" and flushes the store. Without a record nothing is written.</summary>
@@ -100,21 +141,45 @@ public sealed class Singleton
             return;
         }
         store.SetString(SaveDataPath, SaveDataJson.Write(saveData));
+        Write(store.Save);
+    }
+
+    /// <summary>Makes what was saved survive a power cut (on losing focus).</summary>
+    public void FlushDurable()
+    {
+        var store = World.Current?.store;
+        if (store != null) Write(store.FlushDurable);
+    }
+
+    /// <summary>
+    /// Why the save cannot reach the disk, in a few words for the player; null while it can.
+    /// The record stays in the store's memory and goes out with the next write that succeeds.
+    /// </summary>
+    public string? saveProblem { get; private set; }
+
+    private void Write(Action write)
+    {
         try
         {
-            store.Save();
-            if (saveFailing) Log.Info("[Singleton] The save is written again.");
-            saveFailing = false;
+            write();
+            if (saveProblem != null) Log.Info("[Singleton] The save is written again.");
+            saveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The record stays in the store's memory and goes out with the next save that succeeds.
-            if (!saveFailing) Log.Error($"[Singleton] The save could not be written: {e.Message}");
-            saveFailing = true;
+            if (saveProblem == null) Log.Error($"[Singleton] The save could not be written: {e.Message}");
+            saveProblem = Explain(e);
         }
     }
 
-    private static bool saveFailing;
+    private static string Explain(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder is not writable",
+        DirectoryNotFoundException => "the data folder is gone",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the disk is read-only",
+        _ => "the disk refused it",
+    };
 
     /// <summary>Rolls the login times (the last becomes the previous current, or now) and saves.</summary>
     public void Reset()

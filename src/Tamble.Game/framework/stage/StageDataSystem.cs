@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamble.Engine;
 
 namespace Tamble;
@@ -76,6 +77,12 @@ public class StageDataSystem : AGameSystem, IUpdateSystem
 
         // Legacy progress: levelReached is the reached stage index.
         int reached = save.levelReached;
+        if (reached > stages)
+        {
+            // Walking the play order up to a number past the islands would never end.
+            Log.Warning($"[StageDataSystem] The saved legacy progress {reached.ToString(CultureInfo.InvariantCulture)} is past the {stages.ToString(CultureInfo.InvariantCulture)} islands; it counts as all of them.");
+            reached = stages;
+        }
         int lastOrder = 0;
         for (int i = 0; i <= reached; i++)
             lastOrder = Math.Max(lastOrder, gameStat.ChangeStageIndexToOrder(i));

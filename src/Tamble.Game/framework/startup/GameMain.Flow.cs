@@ -246,15 +246,6 @@ public partial class GameMain
         holder.saveData.offlineEarningStartTime = Singleton.Now();
         holder.Save();
         // Losing focus may be the last the game hears before a power cut: make the save survive one.
-        if (!focused) FlushStoreDurably();
-    }
-
-    private void FlushStoreDurably()
-    {
-        try { world?.store.FlushDurable(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[GameMain] The save could not be flushed to disk: {e.Message}");
-        }
+        if (!focused) holder.FlushDurable();
     }
 }

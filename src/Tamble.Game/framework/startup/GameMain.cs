@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tamble.Ads;
 using Tamble.Engine;
@@ -199,10 +200,11 @@ public partial class GameMain : Behaviour
 
         if (save.levelReached != 0)
         {
-            int position = gameStat.ChangeStageIndexToOrder(save.level);
+            int position = gameStat.ChangeStageIndexToOrder(NearestIsland(save.level, data.stageNames.Length, "legacy stage index"));
             if (position < 0) Log.Error($"[GameMain] Legacy stage index {save.level} names no stage in play order.");
             save.level = position;
         }
+        else save.level = NearestIsland(save.level, data.stageOrder.Length, "play position");
 
         int index = gameStat.ChangeStageOrderToIndex(save.level);
         var names = save.isExtraStage ? data.extraStageNames : data.stageNames;
@@ -213,7 +215,7 @@ public partial class GameMain : Behaviour
             yield break;
         }
         string path = ResourcesData.STAGEDATA_FOLDERNAME + "/" + names[index];
-        Log.Info(path);
+        Log.Info($"[GameMain] Loading the stage {path}.");
 
         var request = Resources.LoadAsync(path);
         SetInfoText(PREPARE_INFOSTRING_STAGELOAD);
@@ -235,6 +237,15 @@ public partial class GameMain : Behaviour
         gameStat.stageData = stage;
         if (index < data.stageDiamondAmounts.Length) stage.diamondAmount = data.stageDiamondAmounts[index];
         else Log.Error($"[GameMain] Stage index {index} has no diamond amount; the clear pays {stage.diamondAmount}.");
+    }
+
+    /// <summary>A saved number that names no island (hand-edited or from another build) becomes the nearest one there is.</summary>
+    private static int NearestIsland(int saved, int count, string what)
+    {
+        if (count <= 0 || (saved >= 0 && saved < count)) return saved;
+        int nearest = Math.Clamp(saved, 0, count - 1);
+        Log.Warning($"[GameMain] The saved {what} {saved.ToString(CultureInfo.InvariantCulture)} names no island; the nearest, {nearest.ToString(CultureInfo.InvariantCulture)}, starts instead.");
+        return nearest;
     }
 
     private void FailedStageLoad()

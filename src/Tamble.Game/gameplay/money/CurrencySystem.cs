@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamble.Engine;
 
 namespace Tamble;
@@ -65,6 +66,11 @@ public class CurrencySystem : AGameSystem, ISystemUseSaveData
             save.currencies ??= new SeriarizableDictionary<string, int>();
             var element = save.currencies.GetElement(CURRENCYNAME_MONEY);
             if (element == null) save.currencies.Add(CURRENCYNAME_MONEY, 0);
+            else if (element.value < 0)
+            {
+                Log.Warning($"[CurrencySystem] The saved money {element.value.ToString(CultureInfo.InvariantCulture)} is below zero; it counts as 0.");
+                element.value = 0;
+            }
             else amount = element.value;
         }
         gameStat.money = new Currency(CURRENCYNAME_MONEY, amount);

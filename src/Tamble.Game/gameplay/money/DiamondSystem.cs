@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamble.Engine;
 
 namespace Tamble;
@@ -35,5 +36,12 @@ public class DiamondSystem : AGameSystem, ISystemUseSaveData
         holder.Save();
     }
 
-    public void SaveData_Load() { }
+    /// <summary>A saved count below zero (hand-edited) counts as none.</summary>
+    public void SaveData_Load()
+    {
+        var save = Singleton.instance?.saveData;
+        if (save == null || save.diamond >= 0) return;
+        Log.Warning($"[DiamondSystem] The saved diamonds {save.diamond.ToString(CultureInfo.InvariantCulture)} are below zero; they count as 0.");
+        save.diamond = 0;
+    }
 }

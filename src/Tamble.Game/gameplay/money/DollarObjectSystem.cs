@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tamble.Engine;
 
@@ -90,7 +91,14 @@ public class DollarObjectSystem : AGameSystem, ISystemUseSaveData
                 dollarStackNum.Add(point.identifyName, 0);
                 continue;
             }
-            for (int i = 0; i < element.value; i++)
+            int shown = element.value;
+            if (shown > point.stackVolume)
+            {
+                // The grid shows what it can hold; the saved count stays as it is until the stacks change.
+                Log.Warning($"[DollarObjectSystem] Put point {point.identifyName} has {shown.ToString(CultureInfo.InvariantCulture)} saved stacks; its grid shows {point.stackVolume.ToString(CultureInfo.InvariantCulture)}.");
+                shown = Math.Max(0, point.stackVolume);
+            }
+            for (int i = 0; i < shown; i++)
             {
                 var stack = SpawnStack();
                 if (stack == null) break;
