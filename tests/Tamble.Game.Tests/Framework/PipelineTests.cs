@@ -13,6 +13,9 @@ public class PipelineTests
         private readonly string name;
         private readonly List<string> log;
         public bool failOnUpdate;
+        /// <summary>From this frame on the update fails in another place as well.</summary>
+        public int secondFaultFrom = int.MaxValue;
+        private int frames;
 
         public Probe(string name, List<string> log) { this.name = name; this.log = log; }
 
@@ -26,8 +29,12 @@ public class PipelineTests
         public void OnUpdate(float deltaTime)
         {
             log.Add($"{name}.update");
+            if (++frames >= secondFaultFrom && frames % 2 == 0) Divide(0);
             if (failOnUpdate) throw new InvalidOperationException("boom");
         }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private static int Divide(int by) => 10 / by;
         public void SaveData_Load() => log.Add($"{name}.load");
     }
 
@@ -107,6 +114,29 @@ public class PipelineTests
 
         Assert.Equal(["A.update", "B.update", "A.update", "B.update"], log);
         Assert.Single(rec.Lines(LogLevel.Error), l => l.Contains("[Probe]") && l.Contains("boom"));
+    }
+
+    [Fact]
+    public void Each_distinct_failure_is_logged_once_and_its_repeats_are_counted_when_the_scene_ends()
+    {
+        var a = new Probe("A", log) { failOnUpdate = true, secondFaultFrom = 3 };
+        var master = new MasterSystem(new GameStat(), [a]);
+        var driver = new SceneObject("driver").AddComponent<GameMainUpdater>();
+        driver.masterSystem = master;
+        using var rec = new LogRecorder();
+
+        for (int i = 0; i < 6; i++) master.OnUpdate(0.1f);
+        var errors = rec.Lines(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, l => l.StartsWith("[Probe] InvalidOperationException (OnUpdate): boom"));
+        Assert.Contains(errors, l => l.StartsWith("[Probe] DivideByZeroException (OnUpdate)"));
+
+        driver.sceneObject.Destroy();
+
+        var repeats = rec.Lines(LogLevel.Error).Skip(2).ToList();
+        Assert.Equal(2, repeats.Count);
+        Assert.Contains("[MasterSystem] Probe OnUpdate: InvalidOperationException in Probe.OnUpdate came back 3 more times.", repeats);
+        Assert.Contains("[MasterSystem] Probe OnUpdate: DivideByZeroException in Probe.Divide came back once more.", repeats);
     }
 
     [Fact]

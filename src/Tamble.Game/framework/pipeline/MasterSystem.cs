@@ -1,11 +1,14 @@
+using System.Globalization;
+using System.Reflection;
 using Tamble.Engine;
 
 namespace Tamble;
 
 /// <summary>
 /// Owns the scene's systems in their fixed order, creates the shared services, sorts the systems
-/// by the steps they take and drives the frame. Each system call is guarded: a system that throws
-/// is logged once and the others go on.
+/// by the steps they take and drives the frame. Each system call is guarded: a failure is logged
+/// once per system and place, the others go on, and the repeats are counted and logged when the
+/// scene ends.
 /// </summary>
 public sealed class MasterSystem
 {
@@ -24,8 +27,9 @@ public sealed class MasterSystem
     public GameFunction gameFunction;
     public GameStat gameStat;
 
-    // Systems whose failure was already logged; later failures of the same system stay quiet.
-    private readonly HashSet<object> reported = new(ReferenceEqualityComparer.Instance);
+    // Failures already logged, with how often each came back since.
+    private readonly Dictionary<FailureKey, int> failures = new();
+    private readonly List<FailureKey> repeatKeys = new();
 
     public MasterSystem(GameStat gameStat, AGameSystem[] systems)
     {
@@ -65,9 +69,9 @@ public sealed class MasterSystem
         foreach (var system in systems)
         {
             try { system.SetupGameStat(); }
-            catch (Exception e) { Report(system, e); }
+            catch (Exception e) { Report(system, e, nameof(system.SetupGameStat)); }
             try { system.SetupEvents(); }
-            catch (Exception e) { Report(system, e); }
+            catch (Exception e) { Report(system, e, nameof(system.SetupEvents)); }
         }
     }
 
@@ -77,7 +81,7 @@ public sealed class MasterSystem
         for (int i = 0; i < useSaveDataSystems.Length; i++)
         {
             try { useSaveDataSystems[i].SaveData_Load(); }
-            catch (Exception e) { Report(useSaveDataSystems[i], e); }
+            catch (Exception e) { Report(useSaveDataSystems[i], e, nameof(ISystemUseSaveData.SaveData_Load)); }
         }
     }
 
@@ -87,7 +91,7 @@ public sealed class MasterSystem
         for (int i = 0; i < systems.Length; i++)
         {
             try { systems[i].SystemSetupBeforeStart(); }
-            catch (Exception e) { Report(systems[i], e); }
+            catch (Exception e) { Report(systems[i], e, nameof(AGameSystem.SystemSetupBeforeStart)); }
         }
     }
 
@@ -102,13 +106,13 @@ public sealed class MasterSystem
                 s.StartPreUpdate();
                 while (!s.IsFinishedPreUpdate()) s.OnPreUpdate(deltaTime);
             }
-            catch (Exception e) { Report(s, e); }
+            catch (Exception e) { Report(s, e, nameof(IPreUpdateSystem.OnPreUpdate)); }
         }
         for (int i = 0; i < updateSystemCount; i++)
         {
             var s = updateSystems[i];
             try { s.OnUpdate(deltaTime); }
-            catch (Exception e) { Report(s, e); }
+            catch (Exception e) { Report(s, e, nameof(IUpdateSystem.OnUpdate)); }
         }
         for (int i = 0; i < longUpdateNumbers; i++)
         {
@@ -118,7 +122,7 @@ public sealed class MasterSystem
                 s.StarPostUpdate();
                 while (!s.IsFinishedPostUpdate()) s.OnPostUpdate(deltaTime);
             }
-            catch (Exception e) { Report(s, e); }
+            catch (Exception e) { Report(s, e, nameof(IPostUpdateSystem.OnPostUpdate)); }
         }
     }
 
@@ -165,7 +169,7 @@ public sealed class MasterSystem
         for (int i = 0; i < systems.Length; i++)
         {
             try { systems[i].OnTeardown(); }
-            catch (Exception e) { Report(systems[i], e); }
+            catch (Exception e) { Report(systems[i], e, nameof(AGameSystem.OnTeardown)); }
         }
         systems = [];
         systemsCount = 0;
@@ -173,8 +177,33 @@ public sealed class MasterSystem
         updateSystemCount = 0;
     }
 
-    private void Report(object system, Exception e)
+    /// <summary>Logs how often each failure came back since it was logged (or since the last count), then counts afresh.</summary>
+    public void ReportRepeats()
     {
-        if (reported.Add(system)) World.ReportException(system, e);
+        if (failures.Count == 0) return;
+        foreach (var key in repeatKeys)
+        {
+            int repeats = failures[key];
+            if (repeats == 0) continue;
+            failures[key] = 0;
+            string site = key.site == null ? "" : $" in {key.site.DeclaringType?.Name}.{key.site.Name}";
+            Log.Error($"[MasterSystem] {key.system.GetType().Name} {key.step}: {key.type.Name}{site} came back {(repeats == 1 ? "once more" : repeats.ToString(CultureInfo.InvariantCulture) + " more times")}.");
+        }
     }
+
+    /// <summary>Each distinct failure (system, step, exception and where it was thrown) is logged once; its repeats are counted.</summary>
+    private void Report(object system, Exception e, string step)
+    {
+        var key = new FailureKey(system, step, e.GetType(), e.TargetSite);
+        if (failures.TryGetValue(key, out int repeats))
+        {
+            failures[key] = repeats + 1;
+            return;
+        }
+        failures.Add(key, 0);
+        repeatKeys.Add(key);
+        World.ReportException(system, e, step);
+    }
+
+    private readonly record struct FailureKey(object system, string step, Type type, MethodBase? site);
 }
