@@ -69,7 +69,8 @@ internal static unsafe class AudioBackend
         failed = false;
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a device the sound libraries print dozens of lines of their own; the game says it in one.
+            RaylibLog.Silently(Raylib.InitAudioDevice);
             ready = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

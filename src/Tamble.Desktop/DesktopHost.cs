@@ -34,43 +34,41 @@ internal sealed class DesktopHost
     /// <summary>False after a screenshot could not be written.</summary>
     public bool succeeded { get; private set; } = true;
 
-    /// <summary>Opens the window; false (nothing opened) when there is no display to open it on.</summary>
+    /// <summary>Opens the window; null when it is open, else why not (nothing was opened).</summary>
     /// <param name="uncapped">No frame cap and no vsync, so the frame time shows what the machine can draw.</param>
-    public static bool TryOpenWindow(bool uncapped = false)
+    public static string? TryOpenWindow(bool uncapped = false)
     {
-        // Raylib's window layer speaks X11 (XWayland under Wayland) and crashes when it cannot
-        // connect, so the display is tried here first.
-        if (!CanOpenX11Display()) return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        // A display that goes away from here on ends the run with a message instead of inside the X library.
+        X11Display.WatchForLoss(DisplayLost);
+        // raylib goes on setting up OpenGL after its window library failed and crashes, so the display
+        // and an OpenGL context on it are tried here first.
+        if (X11Display.Problem() is { } problem) return problem;
         // Mesa reads its swap interval from the environment when the context is made.
         if (uncapped) setenv("vblank_mode", "0", 1);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady()) return false;
+        X11Display.Open(() => Raylib.InitWindow(Width, Height, Title));
+        if (!Raylib.IsWindowReady())
+            return $"cannot open the window on the display {X11Display.Name}: {RaylibLog.last ?? "the window library failed"}";
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         Raylib.SetExitKey(KeyboardKey.Null); // only the window's close button ends the game
         Renderer3D.Init();
         Fonts.Load();
-        return true;
+        return null;
     }
 
-    private static bool CanOpenX11Display()
+    /// <summary>The session the display belongs to, for a display lost mid-run.</summary>
+    private static DesktopHost? current;
+
+    /// <summary>The X connection broke: the run ends as a closed window would (save flushed), with a message and exit 2.</summary>
+    private static void DisplayLost()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        var host = current;
+        current = null;
+        if (host == null) Console.Error.WriteLine($"lost the display {X11Display.Name} while the window opened");
+        else if (host.runner.Close()) Console.Error.WriteLine($"lost the display {X11Display.Name}: the game is saved and ends");
+        else Console.Error.WriteLine($"lost the display {X11Display.Name}: the game ends, and its last progress could not be saved");
     }
 
-    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
     [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
 
     public DesktopHost(Runner runner, Options options, FrameStats stats, PointerScript? script = null)
@@ -85,6 +83,7 @@ internal sealed class DesktopHost
         if (options.plainDraw) Renderer3D.plain = true;
         focused = Raylib.IsWindowFocused();
         AudioBackend.Init(world);
+        current = this;
     }
 
     /// <summary>Runs one frame; false when the game should end (window closed, frame count reached).</summary>
@@ -119,9 +118,11 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Ends the session: the run ends (focus lost, save flushed), then the window and its resources close.</summary>
-    public void Close()
+    /// <returns>False when the save could not be written to disk.</returns>
+    public bool Close()
     {
-        runner.Close();
+        current = null;
+        bool saved = runner.Close();
         if (options.screenshot != null && !screenshotWritten)
         {
             // Closed before the last counted frame: draw the view once more for the picture.
@@ -134,6 +135,7 @@ internal sealed class DesktopHost
         Fonts.Unload();
         Renderer3D.Shutdown();
         Raylib.CloseWindow();
+        return saved;
     }
 
     /// <summary>Step 8 of the world's frame: the 3D view, then the canvas over it.</summary>
@@ -141,6 +143,7 @@ internal sealed class DesktopHost
     {
         Renderer3D.Draw(world, Width, Height, overlay);
         CanvasDrawer.Draw(world, Width, Height);
+        if (Singleton.instance?.saveProblem is { } problem) SaveNotice.Draw(problem, Width, Height);
     }
 
     private void Capture()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamble.Engine;
 
 namespace Tamble.Desktop;
 
@@ -18,7 +19,8 @@ internal sealed class Options
           --debug-overlay      draw navigation paths and collider outlines over the view
           --seed N             seed the game's random source
           --input FILE         replay a recorded pointer: "FRAME down|move|up X Y" a line (frames from 0,
-                               window pixels from the top left); the mouse is ignored and frames step 1/60 s
+                               window pixels from the top left); the mouse is ignored and frames step 1/60 s;
+                               FILE is a regular file of at most 16 MiB
           --help               show this text
         """;
 
@@ -86,7 +88,7 @@ internal sealed class Options
                 case "--debug-overlay" when inline == null: options.debugOverlay = true; break;
                 case "--help" or "-h" when inline == null: options.help = true; break;
                 default:
-                    problem = $"unknown option: {arg}";
+                    problem = $"unknown option: {SafeText.Escape(arg)}";
                     return false;
             }
         }

@@ -36,7 +36,7 @@ public static class Program
             return 0;
         }
         PointerScript? script = null;
-        if (options.input != null && !PointerScript.TryLoad(options.input, out script, out problem))
+        if (options.input != null && !PointerScript.TryLoad(options.input, out script, out problem, DesktopHost.Width, DesktopHost.Height))
         {
             Console.Error.WriteLine($"--input: {problem}");
             return 2;
@@ -50,9 +50,9 @@ public static class Program
         if (options.headless) return RunHeadless(options, stats, script);
 
         // Set up: the window first, so a missing display ends the run before anything is written.
-        if (!DesktopHost.TryOpenWindow(options.uncapped))
+        if (DesktopHost.TryOpenWindow(options.uncapped) is { } noWindow)
         {
-            Console.Error.WriteLine(DesktopHost.NoDisplay);
+            Console.Error.WriteLine(noWindow);
             return 2;
         }
         var runner = StartGame(options);
@@ -62,13 +62,14 @@ public static class Program
         while (host.RunFrame(stopRequested)) { }
 
         // Shutdown.
-        host.Close();
+        bool saved = host.Close();
         if (options.stats)
         {
             Console.WriteLine(stats.Report("window"));
             Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 "last frame: {0} renderers, {1} particles, {2} draw calls", Renderer3D.drawnLastFrame, ParticleDrawer.drawnLastFrame, Renderer3D.drawCallsLastFrame));
         }
+        if (!saved) return 2;
         return host.succeeded ? 0 : 1;
     }
 
@@ -84,9 +85,9 @@ public static class Program
             stats.FrameEnded();
             if (!stats.playReached && GameMain.Of(runner.world)?.isPlaying == true) stats.PlayReached();
         }
-        runner.Close();
+        bool saved = runner.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));
-        return 0;
+        return saved ? 0 : 2;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tamble.Desktop.Tests;
 
@@ -8,11 +9,63 @@ internal static class TambleProcess
     /// <summary>A run that has not ended by then is stuck; it is killed and the test fails.</summary>
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(3);
 
+    /// <summary>The user an unprivileged run takes when the tests run as root ("nobody").</summary>
+    public const int UnprivilegedId = 65534;
+
     public sealed record Result(int exitCode, string stdout, string stderr);
+
+    /// <summary>A program that runs; end it politely with <see cref="Terminate"/>, then <see cref="Wait"/>.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly Task<string> stdout, stderr;
+        private readonly string what;
+
+        internal Running(Process process, string what)
+        {
+            this.process = process;
+            this.what = what;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
+        }
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>SIGTERM, as a polite kill from the desktop or a service manager.</summary>
+        public void Terminate() => kill(process.Id, 15);
+
+        public Result Wait()
+        {
+            if (!process.WaitForExit(HangLimit))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"tamble {what} did not end");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
 
     /// <param name="environment">"NAME" removes a variable, "NAME=value" sets it.</param>
     public static Result Run(IEnumerable<string> args, params string[] environment)
     {
+        using var running = Start(args, unprivileged: false, environment);
+        return running.Wait();
+    }
+
+    /// <param name="unprivileged">
+    /// Run as a user that file modes apply to: root passes every permission check, so as root the
+    /// program runs as "nobody" (through setpriv); any other user runs it as itself.
+    /// </param>
+    public static Running Start(IEnumerable<string> args, bool unprivileged, params string[] environment)
+    {
+        var arguments = args.ToList();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -20,26 +73,62 @@ internal static class TambleProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(ProgramPath());
-        foreach (var a in args) start.ArgumentList.Add(a);
+        if (unprivileged && IsRoot)
+        {
+            Assert.True(File.Exists("/usr/bin/setpriv"), "the permission cases run the program as nobody through setpriv (util-linux): install it, or run the tests as a user that is not root");
+            start.FileName = "/usr/bin/setpriv";
+            foreach (var a in new[] { $"--reuid={UnprivilegedId}", $"--regid={UnprivilegedId}", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
+        start.ArgumentList.Add(unprivileged && IsRoot ? ProgramPathForAnyone() : ProgramPath());
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var entry in environment)
         {
             int eq = entry.IndexOf('=');
             if (eq < 0) start.Environment.Remove(entry);
             else start.Environment[entry[..eq]] = entry[(eq + 1)..];
         }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(HangLimit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"tamble {string.Join(' ', args)} did not end; stderr so far: {stderr}");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        return new Running(process, string.Join(' ', arguments));
     }
+
+    public static bool IsRoot => geteuid() == 0;
+
+    private static readonly Lazy<string> forAnyone = new(() =>
+    {
+        string program = ProgramPath();
+        if (OperatingSystem.IsWindows() || ReachableByAnyone(program)) return program;
+        // A checkout under a private home: the other user runs a copy of the build output.
+        string copy = Path.Combine(Path.GetTempPath(), "tamble-program-" + Environment.ProcessId);
+        string from = Path.GetDirectoryName(program)!;
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to, overwrite: true);
+        }
+        new DirectoryInfo(copy).UnixFileMode |= UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(copy, recursive: true); } catch (IOException) { }
+        };
+        return Path.Combine(copy, Path.GetFileName(program));
+    });
+
+    /// <summary>The program where a user other than root may read it.</summary>
+    private static string ProgramPathForAnyone() => forAnyone.Value;
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool ReachableByAnyone(string file)
+    {
+        if ((File.GetUnixFileMode(file) & UnixFileMode.OtherRead) == 0) return false;
+        for (var dir = new FileInfo(file).Directory; dir != null; dir = dir.Parent)
+            if ((dir.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
+
+    [DllImport("libc")] private static extern uint geteuid();
+    [DllImport("libc")] private static extern int kill(int pid, int signal);
 
     /// <summary>tamble.dll as built next to the tests, else in the desktop project's own output.</summary>
     public static string ProgramPath()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Tamble.Engine;
 
@@ -31,20 +32,54 @@ public sealed class PointerScript
     /// <summary>The frame of the last event (the play is over after it).</summary>
     public long LastFrame => events.Length == 0 ? -1 : events[^1].frame;
 
-    public static bool TryLoad(string path, out PointerScript? script, out string problem)
+    /// <summary>The largest play file read (about a day of dragging at 60 frames a second).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads a play from a regular file of at most <see cref="MaxFileBytes"/>; false with the reason otherwise.</summary>
+    public static bool TryLoad(string path, out PointerScript? script, out string problem,
+        float width = float.PositiveInfinity, float height = float.PositiveInfinity)
     {
         script = null;
-        string text;
-        try { text = File.ReadAllText(path); }
+        string shown = SafeText.Escape(path, 200);
+        var status = FileProbe.Inspect(path);
+        problem = status.kind switch
+        {
+            PathKind.Missing => $"cannot read {shown}: there is no such file",
+            PathKind.Inaccessible => $"cannot read {shown}: {status.reason.ToLowerInvariant()}",
+            PathKind.RegularFile when status.size > MaxFileBytes => $"{shown} is {status.size.ToString(CultureInfo.InvariantCulture)} bytes; a play file may hold at most {MaxFileBytes.ToString(CultureInfo.InvariantCulture)}",
+            PathKind.RegularFile => "",
+            _ => $"{shown} is {status.Describe()}, not a regular file",
+        };
+        if (problem.Length > 0) return false;
+
+        byte[] bytes;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = new byte[Math.Min(file.Length, MaxFileBytes + 1)];
+            int read = 0, n;
+            while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > MaxFileBytes)
+            {
+                problem = $"{shown} grew past {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes while it was read";
+                return false;
+            }
+            Array.Resize(ref bytes, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read {path}: {e.Message}";
+            problem = $"cannot read {shown}: {(e is UnauthorizedAccessException ? "permission denied" : e.Message)}";
             return false;
         }
-        return TryParse(text, out script, out problem);
+        return TryParse(Encoding.UTF8.GetString(bytes), out script, out problem, width, height);
     }
 
-    public static bool TryParse(string text, out PointerScript? script, out string problem)
+    /// <summary>
+    /// Parses a play; false with "line N: why" at the first bad line: a wrong shape, a frame that is not
+    /// a whole number, an unknown action, a coordinate that is not a finite number or a point outside the window.
+    /// </summary>
+    public static bool TryParse(string text, out PointerScript? script, out string problem,
+        float width = float.PositiveInfinity, float height = float.PositiveInfinity)
     {
         script = null;
         problem = "";
@@ -55,14 +90,19 @@ public sealed class PointerScript
             var line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 4
-                || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame)
-                || !TryAction(parts[1], out var action)
-                || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-                || !float.IsFinite(x) || !float.IsFinite(y))
+            string? why = null;
+            long frame = 0;
+            var action = Action.Move;
+            float x = 0f, y = 0f;
+            if (parts.Length != 4) why = "expected \"FRAME down|move|up X Y\"";
+            else if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out frame)) why = "the frame is not a whole number from 0";
+            else if (!TryAction(parts[1], out action)) why = "the action is not down, move or up";
+            else if (!TryCoordinate(parts[2], out x) || !TryCoordinate(parts[3], out y)) why = "a coordinate is not a number";
+            else if (x < 0f || y < 0f || x >= width || y >= height)
+                why = $"the point is outside the {width.ToString(CultureInfo.InvariantCulture)}x{height.ToString(CultureInfo.InvariantCulture)} window";
+            if (why != null)
             {
-                problem = $"line {i + 1}: expected \"FRAME down|move|up X Y\", got \"{Shorten(line)}\"";
+                problem = $"line {(i + 1).ToString(CultureInfo.InvariantCulture)}: {why}, got \"{SafeText.Escape(line, 60)}\"";
                 return false;
             }
             list.Add(new Event(frame, action, new Vector2(x, y)));
@@ -70,6 +110,9 @@ public sealed class PointerScript
         script = new PointerScript(list);
         return true;
     }
+
+    private static bool TryCoordinate(string word, out float value)
+        => float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Feeds the pointer state of <paramref name="frame"/> to the input (call before the frame runs).</summary>
     public void Apply(InputState input, long frame, float screenHeight)
@@ -115,5 +158,4 @@ public sealed class PointerScript
         }
     }
 
-    private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "...";
 }

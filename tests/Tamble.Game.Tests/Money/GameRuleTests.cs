@@ -118,7 +118,7 @@ public sealed class GameRuleTests : IDisposable
         var rule = Rule;
         rule.callCounter = 0f; // the seconds of play before this test's own
         using var log = new LogRecorder();
-        int Requests() => log.Entries.Count(e => e.Message == "RequestReview.");
+        int Requests() => log.Entries.Count(e => e.Message == "[ReviewManager] RequestReview.");
 
         for (int i = 0; i < 299; i++) rule.ReviewCall(1f);
         f.stat.playable = false;

@@ -34,7 +34,7 @@ public class StoreReviewTests
         Assert.Equal(1, services.review.requestCount);
         game.Step(3);
         Assert.Equal(1, services.review.launchCount);
-        Assert.Equal(["RequestReview."], log.Lines(LogLevel.Info).Where(l => l.StartsWith("RequestReview", StringComparison.Ordinal)));
+        Assert.Equal(["[ReviewManager] RequestReview."], log.Lines(LogLevel.Info).Where(l => l.Contains("RequestReview", StringComparison.Ordinal)));
 
         // The next one comes 300 s after that one.
         game.RunFor(299f);

@@ -27,7 +27,7 @@ public class ReviewManager : Behaviour
     public void RequestReview()
     {
         StartRoutine(RequestReviewAndroid());
-        Log.Info("RequestReview.");
+        Log.Info("[ReviewManager] RequestReview.");
     }
 
     private IEnumerator RequestReviewAndroid()
