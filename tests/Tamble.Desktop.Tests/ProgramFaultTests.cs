@@ -29,7 +29,7 @@ public sealed class ProgramFaultTests(ProgramFaultTests.Runs runs) : IClassFixtu
         public Action<JsonElement>? record { get; init; }
     }
 
-    private const int LastIsland = 1;
+    private static readonly int LastIsland = Tamble.Content.Scene.StageTable.Rows.Count - 1;
     private static readonly string[] Endless = ["--headless", "--frames", "100000000"];
 
     private static readonly Case[] Cases =

@@ -75,7 +75,7 @@ public class AdMediationManagerTests
         });
         host.Step();
 
-        Assert.Equal(logged, log.Lines(LogLevel.Info));
+        Assert.Equal(logged.Select(l => "[AdMediationManager] " + l), log.Lines(LogLevel.Info));
         Assert.Equal(result, string.Join(",", results));
         Assert.Equal(calls, services.ads.calls.Skip(callsBefore));
         Assert.Equal(notifications.Contains(ScriptedAdNotification.Loaded) ? 1 : 0, prepared);

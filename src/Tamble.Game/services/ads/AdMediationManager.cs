@@ -114,44 +114,44 @@ public class AdMediationManager : Behaviour
 
     private void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo)
     {
-        Log.Info("Rewarded ad loaded");
+        Log.Info("[AdMediationManager] Rewarded ad loaded");
         onRewardAdPrepared();
     }
 
     private void OnRewardedAdLoadFailedEvent(string adUnitId, AdError error)
     {
         isRewardAdSucceeded = false;
-        Log.Info("Rewarded ad failed to load with error code: " + error.code);
+        Log.Info("[AdMediationManager] Rewarded ad failed to load with error code: " + error.code);
     }
 
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
     {
-        Log.Info("Rewarded ad failed to display with error code: " + error.code);
+        Log.Info("[AdMediationManager] Rewarded ad failed to display with error code: " + error.code);
         isRewardAdSucceeded = false;
         LoadRewardedAd();
     }
 
     private void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo) => isRewardAdSucceeded = true;
 
-    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo) => Log.Info("Rewarded ad clicked");
+    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo) => Log.Info("[AdMediationManager] Rewarded ad clicked");
 
     private void OnRewardedAdHiddenEvent(string adUnitId, AdInfo adInfo)
     {
-        Log.Info("Rewarded ad dismissed");
+        Log.Info("[AdMediationManager] Rewarded ad dismissed");
         LoadRewardedAd();
     }
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdInfo adInfo)
     {
-        Log.Info("isRewardAdSucceded = " + (isRewardAdSucceeded ? "True" : "False"));
+        Log.Info("[AdMediationManager] isRewardAdSucceded = " + (isRewardAdSucceeded ? "True" : "False"));
         TakeCallback()?.Invoke(isRewardAdSucceeded);
         isRewardAdSucceeded = true;
-        Log.Info("Rewarded ad received reward");
+        Log.Info("[AdMediationManager] Rewarded ad received reward");
     }
 
     private void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
     {
-        Log.Info("Rewarded ad revenue paid");
+        Log.Info("[AdMediationManager] Rewarded ad revenue paid");
         TrackAdRevenue(adInfo);
     }
 }
