@@ -177,17 +177,34 @@ public static class FacilityModels
         return root;
     }
 
-    /// <summary>A floor tile with an arrow pointing +z; "Ground" is the tile's renderer (a reveal can scale it).</summary>
+    /// <summary>Radius of an upgrade area's floor pad.</summary>
+    public const float UpgradePadRadius = 1.15f;
+
+    /// <summary>
+    /// The floor of an upgrade area: a blue pad in a white rim with two white footprints on it, so it
+    /// reads as "stand here". "Ground" is the pad's renderer (hidden with the area; a reveal can scale it).
+    /// </summary>
     public static SceneObject BuildUpgradeArea(Transform? parent)
     {
         var root = Art.Root("UpgradeArea", parent);
-        var tile = ArtCache.Mesh("UpgradeArea/Tile", () => new MeshParts()
-            .Add(Primitives.Box(1.6f, 0.06f, 1.6f), Art.Hex("#FFFFFF"), new Vector3(0f, 0.03f, 0f))
-            .Add(Primitives.Box(1.4f, 0.065f, 1.4f), Art.Hex("#3D7BF2"), new Vector3(0f, 0.0325f, 0f))
-            .Add(Primitives.Box(0.28f, 0.07f, 0.5f), Art.Hex("#FFFFFF"), new Vector3(0f, 0.035f, -0.25f))
-            .Add(Primitives.Cone(0.45f, 0.07f, 3), Art.Hex("#FFFFFF"), new Vector3(0f, 0f, 0.2f))
-            .Build("UpgradeArea"));
-        Art.Visual("Ground", root.transform, tile, ArtCache.VertexColoured);
+        float r = UpgradePadRadius;
+        var pad = ArtCache.Mesh("UpgradeArea/Pad", () =>
+        {
+            var parts = new MeshParts()
+                .Add(Art.Annulus(r * 0.86f, r, 24), Art.Hex("#FFFFFF"), new Vector3(0f, 0.045f, 0f))
+                .Add(Art.Annulus(0f, r * 0.86f, 24), Art.Hex("#2F7FE0"), new Vector3(0f, 0.04f, 0f));
+            // Two footprints side by side, toes towards +z.
+            var sole = Art.Annulus(0f, 1f, 9);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var at = new Vector3(side * 0.27f, 0.05f, side * 0.08f);
+                parts.Add(sole, Art.Hex("#FFFFFF"), at + new Vector3(0f, 0f, 0.14f), scale: new Vector3(0.15f, 1f, 0.24f));
+                parts.Add(sole, Art.Hex("#FFFFFF"), at + new Vector3(0f, 0f, -0.28f), scale: new Vector3(0.11f, 1f, 0.13f));
+            }
+            return parts.Build("UpgradeArea");
+        });
+        var ground = Art.Visual("Ground", root.transform, pad, ArtCache.VertexColoured);
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
         return root;
     }
 }

@@ -81,6 +81,40 @@ public static class FacilityTemplates
         return root.Add(new EntityComponent { components = { area, point } });
     }
 
+    /// <summary>Side of an upgrade area's square trigger.</summary>
+    public const float UpgradeAreaTriggerSize = 2.2f;
+
+    /// <summary>
+    /// An upgrade area: the "stand here" pad with a bobbing sign above it and a trigger over it. A
+    /// player area sells the upgrades listed; a machine area sells the lines of the house it serves.
+    /// </summary>
+    public static EntityComponent BuildUpgradeArea(Transform? parent, UpgradeAreaComponent.UpgradeTargetType kind, IEnumerable<AUpgradableObject> sold, EntityComponent? house = null)
+    {
+        var root = FacilityModels.BuildUpgradeArea(parent);
+        root.name = kind == UpgradeAreaComponent.UpgradeTargetType.Player ? "PlayerUpgradeArea" : "MachineUpgradeArea";
+        root.layer = GameLayers.Facility;
+        var ground = root.transform.Find("Ground")!;
+        var sign = new SceneObject("Sign", ground);
+        sign.transform.localPosition = new Vector3(0f, UpgradeAreaSign.Height, 0f);
+        sign.Add(new WorldSpaceCanvas { sprite = Sprites.GameSprites.Get(Sprites.GameSprites.UpgradeMarker), size = new Vector2(0.8f, 0.8f) });
+        sign.Add(new UpgradeAreaSign());
+
+        float side = UpgradeAreaTriggerSize;
+        var trigger = root.Add(new BoxCollider { center = new Vector3(0f, 1f, 0f), size = new Vector3(side, 2f, side), isTrigger = true });
+        var listener = root.Add(new ColliderTriggerListener());
+        var area = new UpgradeAreaComponent
+        {
+            collider = trigger,
+            listener = listener,
+            upgradeType = kind,
+            targetUpgradeObject = house,
+            areaIcon = sign,
+            groundRenderer = ground.sceneObject.GetComponent<MeshRenderer>(),
+        };
+        area.upgradeableTypesInThisArea.AddRange(sold);
+        return root.Add(new EntityComponent { components = { area, new CameraFollowerComponent() } });
+    }
+
     private static BoxCollider AddInlet(Transform inlet, Vector3 size)
     {
         // The inlet is only a volume that pieces fly into: it reports no contacts.

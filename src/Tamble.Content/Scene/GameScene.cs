@@ -100,7 +100,7 @@ public static class GameScene
     /// <summary>The model every pooled effect source is copied from.</summary>
     public static readonly AudioSource SoundEffectModel = Template.Create("SoundFX", () => new SceneObject("SoundFX").Add(new AudioSource()));
 
-    /// <summary>The game canvas and its registry: counters, the clear panel, the failure panel and the daily-mission window.</summary>
+    /// <summary>The game canvas and its registry: counters, the upgrade panel, the clear panel, the failure panel and the daily-mission window.</summary>
     public static AllCanvases BuildCanvases()
     {
         GameContent.WaitForAssets();
@@ -127,10 +127,8 @@ public static class GameScene
         animator.defaultState = "Idle";
         registry.diamondUI = diamond.sceneObject.Add(new DiamondUI { diamondText = diamondText, diamondAnim = animator });
 
-        // The field upgrade panel and the carried-pieces counter come with their interface.
-        var upgrade = RectTransform.Create("UpgradeUI", root, anchor: new Vector2(0.5f, 0f), anchoredPosition: new Vector2(0f, 300f), size: new Vector2(900f, 400f));
-        registry.upgradeUI = upgrade.sceneObject.Add(new UpgradeUI());
-        upgrade.sceneObject.SetActive(false);
+        registry.upgradeUI = UpgradePanelView.Build(root, IconAsset);
+        // The carried-pieces counter comes with its interface.
         var porting = RectTransform.Create("PlayerPortingCounter", root, size: new Vector2(200f, 80f));
         registry.playerPortingCounterRoot = porting;
         porting.sceneObject.SetActive(false);

@@ -6,7 +6,7 @@ using Tamble.Engine;
 
 namespace Tamble.Content.Scene;
 
-/// <summary>The master data "ResourcesData": stage tables, ease curves, the standard sounds and the diamond effect.</summary>
+/// <summary>The master data "ResourcesData": stage tables, ease curves, the standard sounds, the upgrades and the diamond effect.</summary>
 public static class MasterData
 {
     public static ResourcesData Build()
@@ -15,7 +15,14 @@ public static class MasterData
         return Make();
     }
 
-    private static ResourcesData Make() => new()
+    private static ResourcesData Make()
+    {
+        var data = MakeTables();
+        UpgradeCatalogue.Fill(data);
+        return data;
+    }
+
+    private static ResourcesData MakeTables() => new()
     {
         // The stage table in play order.
         stageNames = StageNames(),

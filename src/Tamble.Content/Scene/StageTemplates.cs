@@ -8,7 +8,7 @@ namespace Tamble.Content.Scene;
 /// <summary>
 /// The stage templates "StageDatas/&lt;name&gt;" of the rows of <see cref="StageTable"/>: an island
 /// from the art kit with its <see cref="StageData"/> root, a release facility of each garbage
-/// category, its scattered garbage and the player.
+/// category, its player upgrade areas, its scattered garbage and the player.
 /// </summary>
 public static class StageTemplates
 {
@@ -76,6 +76,7 @@ public static class StageTemplates
             Facility(category.buildFacility(facilities.transform), category.facilitySpot(island), facilities.transform, DollarPutPoint.Name(row.name, category.facilityName));
         var area = FacilityTemplates.BuildReleaseArea(facilities.transform);
         area.transform.SetPositionAndRotation(island.releaseArea.position, island.releaseArea.rotation);
+        PlaceUpgradeAreas(facilities.transform, island.terrain, island.playerUpgradeAreas);
 
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed);
 
@@ -119,6 +120,32 @@ public static class StageTemplates
         putPoint.transform.SetParent(facilities, worldPositionStays: true);
         foreach (var component in facility.components)
             if (component is ReleasePointComponent point) point.dollarPutPointEC = putPoint;
+    }
+
+    /// <summary>
+    /// A player upgrade area selling the floor upgrades at each named spot, named after it, its pad
+    /// lying on the slope of the ground there.
+    /// </summary>
+    public static void PlaceUpgradeAreas(Transform facilities, Terrain terrain, IEnumerable<IslandSpot> spots)
+    {
+        foreach (var spot in spots)
+        {
+            var upgradeArea = FacilityTemplates.BuildUpgradeArea(facilities, UpgradeAreaComponent.UpgradeTargetType.Player, UpgradeCatalogue.Upgrades.field);
+            upgradeArea.sceneObject.name = spot.name;
+            upgradeArea.transform.SetPositionAndRotation(spot.position, OnSlope(terrain, spot.position) * spot.at.rotation);
+        }
+    }
+
+    /// <summary>The turn that lays something flat on the ground's slope at a point (from the heights around it).</summary>
+    public static Quaternion OnSlope(Terrain terrain, Vector3 at, float reach = 0.8f)
+    {
+        float dx = terrain.SampleHeight(at - Vector3.UnitX * reach) - terrain.SampleHeight(at + Vector3.UnitX * reach);
+        float dz = terrain.SampleHeight(at - Vector3.UnitZ * reach) - terrain.SampleHeight(at + Vector3.UnitZ * reach);
+        var normal = Vector3.Normalize(new Vector3(dx, 2f * reach, dz));
+        var axis = Vector3.Cross(Vector3.UnitY, normal);
+        float length = axis.Length();
+        if (length < 1e-5f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(axis / length, MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)));
     }
 
     /// <summary>

@@ -13,9 +13,10 @@ namespace Tamble.Content.Sprites;
 /// 15 gear, 16 close, 17 exclamation, 18 sound, 19 vibration.
 /// The rest are white shapes meant to be tinted: panel, panel_flat, button, button_round (nine-slice
 /// where it makes sense, with <see cref="Sprite.border"/> set), circle, pad_ring, pad_knob,
-/// gauge_bg, gauge_fill, bubble, bubble_tail, shadow, white.
+/// gauge_bg, gauge_fill, bubble, bubble_tail, shadow, white. The upgrade pictures, the level lamps
+/// and the floor marker's sign follow (see GameSprites.Upgrades.cs).
 /// </summary>
-public static class GameSprites
+public static partial class GameSprites
 {
     public const string Coin = "coin", Diamond = "diamond", Video = "video", Worker = "worker";
     public const string ArrowUp = "arrow_up", ArrowRight = "arrow_right", Lock = "lock", Check = "check";
@@ -130,6 +131,16 @@ public static class GameSprites
             Shape(BubbleTail, 32, 24, Vector4.Zero, p => p.Fill(Rounded(Polygon(2, 0, 30, 0, 16, 20), 2), Color.white));
             Shape(Shadow, 64, 64, new Vector4(28, 28, 28, 28), p => p.Shadow(RoundRect(12, 12, 40, 40, 12), 10, Color.black.WithAlpha(0.5f)));
             Shape(White, 4, 4, Vector4.Zero, p => p.Fill((_, _) => -1f, Color.white));
+
+            Shape(UpgradeIncome, 128, 128, Vector4.Zero, DrawIncomeUpgrade);
+            Shape(UpgradeCarry, 128, 128, Vector4.Zero, DrawCarryUpgrade);
+            Shape(UpgradeFollowers, 128, 128, Vector4.Zero, DrawFollowersUpgrade);
+            Shape(UpgradeSpeed, 128, 128, Vector4.Zero, DrawSpeedUpgrade);
+            Shape(UpgradeRobotSpeed, 128, 128, Vector4.Zero, DrawRobotSpeedUpgrade);
+            Shape(UpgradeRobotBattery, 128, 128, Vector4.Zero, DrawRobotBatteryUpgrade);
+            Shape(LampOn, 64, 64, Vector4.Zero, DrawLampOn);
+            Shape(LampOff, 64, 64, Vector4.Zero, DrawLampOff);
+            Shape(UpgradeMarker, 128, 128, Vector4.Zero, DrawUpgradeMarker);
         }
 
         private void Icon(string name, Action<SpritePainter> draw)

@@ -96,8 +96,6 @@ public class DesignEventTests
     private static readonly SkinTypeDefinition Plain = new() { skinID = "plain", skinName = "Plain" };
     private static readonly SkinTypeDefinition Bee = new() { skinID = "bee", skinName = "Bee" };
 
-    private sealed class HouseLine : AUpgradableFieldObject { }
-
     private static void FieldUpgrade(TestGame game, UpgradeType type, int savedLevel, int capIndex)
     {
         var data = Singleton.instance!.resourceData!;
@@ -126,7 +124,7 @@ public class DesignEventTests
         new Case("a field upgrade between steps", (game, _) => FieldUpgrade(game, Carry, savedLevel: 6, capIndex: 1), []),
         new Case("a field upgrade whose type has no cap steps", (game, _) => FieldUpgrade(game, Bare, savedLevel: 4, capIndex: 0), []),
         new Case("a house upgrade", (game, _) => game.events.onUpgradedFieldButtonPushed!(
-            new UpgradableComponent { identifyName = "NorthHouse" }, new UpgradableFieldData { currentLevel = 2, aUpgradableFieldObject = new HouseLine { typeName = "SpawnInterval" } }),
+            new UpgradableComponent { identifyName = "NorthHouse" }, new UpgradableFieldData { currentLevel = 2, aUpgradableFieldObject = new TestHouse.Line("SpawnInterval") }),
             ["StageID_000:0:FacilityUpgrade:NorthHouse_SpawnInterval:2=R"]),
         new Case("a skin unlock", (game, _) => game.events.onUnlockedSkin!(Bee), ["Skins:Bee:Unlock=P"]),
         new Case("a stage chosen in a changed skin", (game, system) =>
@@ -162,7 +160,7 @@ public class DesignEventTests
             var events = game.events;
             events.onReStartStage!(7);
             events.onGameClear(false);
-            events.onUpgradedFieldButtonPushed!(new UpgradableComponent(), new UpgradableFieldData { aUpgradableFieldObject = new HouseLine() });
+            events.onUpgradedFieldButtonPushed!(new UpgradableComponent(), new UpgradableFieldData { aUpgradableFieldObject = new TestHouse.Line("") });
             FieldUpgrade(game, Carry, savedLevel: 4, capIndex: 0);
         }, []),
     ];

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tamble.Engine;
 
 namespace Tamble;
 
@@ -6,4 +7,7 @@ namespace Tamble;
 public sealed class RoombaComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>Drives the cleaner; its speed follows the robot-cleaner speed upgrade.</summary>
+    public NavAgent? navMeshAgent;
 }

@@ -6,4 +6,7 @@ namespace Tamble;
 public sealed class PicmanSpawnerComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>The stage's first house: its upgrade area is revealed with a plain focus scene.</summary>
+    public bool isFirstSpawner;
 }

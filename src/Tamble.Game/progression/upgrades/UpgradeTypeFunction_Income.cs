@@ -9,11 +9,10 @@ public class UpgradeTypeFunction_Income : AUpgradeTypeFunction
     public override void Upgrade(UpgradeStatus upgradeStatus, GameStat gameStat, GameEvent gameEvent, GameFunction gameFunction, EntityManager entityManager)
         => gameStat.priceOfDollarObject = Price(upgradeStatus.level);
 
-    /// <summary>The base income plus the entry of the level; the base alone when the list has no such entry.</summary>
+    /// <summary>The base income plus the entry of the level (the last entry past the end of the list).</summary>
     public int Price(int level)
     {
         int baseIncome = Singleton.instance?.resourceData?.baseIncome ?? 0;
-        if (level < 0 || level >= incomeAmountList.Count) return baseIncome;
-        return baseIncome + incomeAmountList[level];
+        return baseIncome + LevelEntry(incomeAmountList, level, 0);
     }
 }
