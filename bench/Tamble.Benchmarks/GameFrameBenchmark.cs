@@ -8,14 +8,15 @@ namespace Tamble.Benchmarks;
 /// <summary>
 /// One whole frame of the game (every update system, physics, navigation, routines, animators) on
 /// the largest island (the last in play order, 800 pieces) with all of its garbage present,
-/// headless, after start-up has settled.
+/// headless, after start-up has settled; and the same frame with the player standing on the
+/// island's upgrade area and its panel open.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
 {
     private Runner runner = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         Singleton.instance = null;
@@ -28,8 +29,23 @@ public class GameFrameBenchmark
         runner.StepFrames(600); // let every piece come to rest and the pools fill
     }
 
+    [GlobalSetup(Target = nameof(FrameWithUpgradePanel))]
+    public void SetupOnUpgradeArea()
+    {
+        Setup();
+        var main = GameMain.Of(runner.world)!;
+        var area = main.gameStat.stageData!.facilityObjectsRoot!.Find("PlayerUpgrade1")
+            ?? throw new InvalidOperationException("the largest island has no upgrade area");
+        main.gameStat.stageData.playerObject!.transform.position = area.position;
+        runner.StepFrames(60);
+        if (main.canvases?.upgradeUI?.isActive != true) throw new InvalidOperationException("the upgrade panel did not open");
+    }
+
     [Benchmark]
     public void Frame() => runner.Step(Runner.FixedStep);
+
+    [Benchmark]
+    public void FrameWithUpgradePanel() => runner.Step(Runner.FixedStep);
 
     private bool Playing() => GameMain.Of(runner.world)?.isPlaying == true;
 }

@@ -12,7 +12,7 @@ public sealed class UpgradeBuffBurst : Behaviour
 {
     /// <summary>Seconds the burst lasts, and before it is removed.</summary>
     public const float Lifetime = 1.1f;
-    public const int SparkCount = 10;
+    public const int SparkCount = 14;
     private const float Gravity = 9f;
 
     public readonly List<Transform> sparks = new();
@@ -46,12 +46,12 @@ public sealed class UpgradeBuffBurst : Behaviour
         {
             var v = velocities[i];
             sparks[i].localPosition = new Vector3(v.X * t, 0.9f + v.Y * t - 0.5f * Gravity * t * t, v.Z * t);
-            sparks[i].localScale = Vector3.One * (0.35f + 0.65f * shrink) * shrink;
+            sparks[i].localScale = Vector3.One * (0.5f + 0.5f * shrink);
         }
         if (ring != null)
         {
             float grow = MathF.Min(t / 0.5f, 1f);
-            ring.localScale = new Vector3(0.3f + 1.5f * grow, 1f, 0.3f + 1.5f * grow);
+            ring.localScale = new Vector3(0.4f + 1.8f * grow, 1f, 0.4f + 1.8f * grow);
             ring.sceneObject.SetActive(t < 0.6f);
         }
     }
@@ -60,7 +60,7 @@ public sealed class UpgradeBuffBurst : Behaviour
     {
         var root = new SceneObject("UpgradeBuff") { layer = GameLayers.InertProp };
         var burst = root.Add(new UpgradeBuffBurst());
-        var spark = ArtCache.Mesh("UpgradeBuff/Spark", () => Primitives.Sphere(0.09f, 6, 3));
+        var spark = ArtCache.Mesh("UpgradeBuff/Spark", () => Primitives.Sphere(0.16f, 6, 3));
         var gold = ArtCache.Glow("UpgradeBuff/Gold", Art.Art.Hex("#FFD84A"));
         var green = ArtCache.Glow("UpgradeBuff/Green", Art.Art.Hex("#7CF08E"));
         for (int i = 0; i < SparkCount; i++)
@@ -69,10 +69,10 @@ public sealed class UpgradeBuffBurst : Behaviour
             var s = Art.Art.Visual("Spark" + i, root.transform, spark, i % 2 == 0 ? gold : green);
             s.GetComponent<MeshRenderer>()!.castShadows = false;
             burst.sparks.Add(s.transform);
-            float out_ = 1.6f + 0.6f * (i % 3);
-            burst.velocities.Add(new Vector3(MathF.Sin(a) * out_, 4.2f + 0.5f * (i % 2), MathF.Cos(a) * out_));
+            float outward = 1.8f + 0.7f * (i % 3);
+            burst.velocities.Add(new Vector3(MathF.Sin(a) * outward, 4.4f + 0.8f * (i % 2), MathF.Cos(a) * outward));
         }
-        var ringMesh = ArtCache.Mesh("UpgradeBuff/Ring", () => Art.Art.Annulus(0.8f, 1f, 24));
+        var ringMesh = ArtCache.Mesh("UpgradeBuff/Ring", () => Art.Art.Annulus(0.7f, 1f, 24));
         var ring = Art.Art.Visual("Ring", root.transform, ringMesh, ArtCache.Glow("UpgradeBuff/Ring", Art.Art.Hex("#FFF3A6").WithAlpha(0.8f)), new Vector3(0f, 0.05f, 0f));
         ring.GetComponent<MeshRenderer>()!.castShadows = false;
         burst.ring = ring.transform;

@@ -123,6 +123,21 @@ public class DesignEventTests
         new Case("a field upgrade on the next cap's step", (game, _) => FieldUpgrade(game, Carry, savedLevel: 9, capIndex: 1), ["StageID_000:0:PlayerUpgrade:Carry Stock:10=R"]),
         new Case("a field upgrade between steps", (game, _) => FieldUpgrade(game, Carry, savedLevel: 6, capIndex: 1), []),
         new Case("a field upgrade whose type has no cap steps", (game, _) => FieldUpgrade(game, Bare, savedLevel: 4, capIndex: 0), []),
+        new Case("a floor upgrade bought on the island's area up to its level-cap step", (game, _) =>
+        {
+            game.events.onGetCurrency!(game.stat.money!, 1000);
+            var area = game.Facility("PlayerUpgrade1");
+            game.RunTo(area.transform.position, 0.3f);
+            game.LiftFinger();
+            game.RunFor(0.5f);
+            var ui = new CanvasDriver(game.runner);
+            for (int i = 0; i < 3; i++) ui.Click("GameCanvas/UpgradeUI/Panel/Button1");
+        }, ["StageID_000:0:PlayerUpgrade:Carry Stock:4=R"]),
+        new Case("a permanent upgrade bought with diamonds", (game, _) =>
+        {
+            game.save.diamond = 100;
+            game.events.onPushedButton_Upgrade!(Singleton.instance!.resourceData!.speedConstancyUpgradeType!);
+        }, ["EternalUpgrades:Speed:2=P"]),
         new Case("a house upgrade", (game, _) => game.events.onUpgradedFieldButtonPushed!(
             new UpgradableComponent { identifyName = "NorthHouse" }, new UpgradableFieldData { currentLevel = 2, aUpgradableFieldObject = new TestHouse.Line("SpawnInterval") }),
             ["StageID_000:0:FacilityUpgrade:NorthHouse_SpawnInterval:2=R"]),
