@@ -35,7 +35,6 @@ public static class UpgradePanelView
 
         var panel = RectTransform.Create("Panel", root, anchor: new Vector2(0.5f, 0f), anchoredPosition: HiddenAt, size: PanelSize);
         panel.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = Cream });
-        panel.sceneObject.Add(new Shadow { effectColor = new Color(0f, 0f, 0f, 0.3f), effectDistance = new Vector2(0f, -10f) });
 
         var title = Label(panel, "Title", "UPGRADES", 66f, new Vector2(0f, 318f), new Vector2(700f, 100f), TextAnchor.MiddleCenter, Ink, icons);
         title.bold = true;
