@@ -65,7 +65,7 @@ public sealed class ServiceRecordLog
         if (path == null || writeFailed) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            ServiceFolder.EnsureFor(path);
             File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -64,7 +64,7 @@ public sealed class ServiceStateFile
         if (path == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            ServiceFolder.EnsureFor(path);
             string temp = path + ".tmp";
             File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);
