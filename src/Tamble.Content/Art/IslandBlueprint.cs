@@ -72,9 +72,9 @@ public sealed class IslandBlueprint
     public void GarbageAroundStart(float density)
     {
         var s = playerStart.position;
-        Garbage(s.X - 3.4f, s.Z + 1.4f, 3f, density);
-        Garbage(s.X + 3.6f, s.Z + 0.8f, 2.8f, density);
-        Garbage(s.X - 1.6f, s.Z + 4.6f, 1.5f, density * 0.85f);
+        Garbage(s.X - 3.5f, s.Z + 1.0f, 3.1f, density);
+        Garbage(s.X + 3.8f, s.Z + 0.4f, 3f, density);
+        Garbage(s.X - 1.4f, s.Z + 4.8f, 1.5f, density * 0.85f);
         Garbage(s.X + 2.4f, s.Z - 2.4f, 1.4f, density * 0.5f);
         Garbage(s.X - 2.4f, s.Z - 2.6f, 1.4f, density * 0.5f);
     }

@@ -60,7 +60,7 @@ public static partial class Islands
         b.Bridge(islet);
         b.Items((-10f, -22f), (8f, -18f), (-26f, -6f), (27f, 6f), (0f, 10f), (-12f, 24f), (14f, 30f), (20f, 2f), (-30f, 14f), (0f, 36f));
 
-        b.FrameStart((Tulips, -5f, 1.4f, 0f), (Tulips, 5.2f, 2.6f, 90f), (Tulips, -4.6f, 3.6f, 40f), (Tulips, 5.4f, 0.2f, 200f), (Bush, -6.6f, 4.2f, 0f),
+        b.FrameStart((Tulips, -5f, 1.4f, 0f), (Tulips, 5.2f, 2.6f, 90f), (Tulips, -5.6f, 3.8f, 40f), (Tulips, 5.4f, 0.2f, 200f), (Bush, -6.6f, 4.2f, 0f),
             (BlossomTree, 7.6f, 11.5f, 0f), (JungleTree, -7.6f, 11.5f, 0f));
         b.Path((0f, s.Z + 2f), (0f, s.Z + 12f), (2f, 4f), (-4f, 14f));
         b.Path((0f, s.Z + 12f), (-7f, -15f));

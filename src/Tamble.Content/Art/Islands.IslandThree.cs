@@ -49,6 +49,8 @@ public static partial class Islands
         b.Chest(13f, -20f, 3.5f);
         b.Chest(-12f, -18f, 3.5f);
         b.Chest(-4f, 27f, 3.5f);
+        // Between the put points, in the first view.
+        b.Garbage(s.X, s.Z + 3f, 2.4f);
 
         b.House(-14f, -4f, 100f);
         b.House(14f, -3f, 260f);

@@ -13,9 +13,16 @@ namespace Tamble.Content.Gameplay;
 public static class FacilityTemplates
 {
     public const string DollarPutPointName = "DollarPutPoint";
-    /// <summary>Where each facility's dollar put point stands, from the facility's root (front towards +z).</summary>
-    public static readonly Vector3 FurnacePutPointOffset = new(2.6f, 0f, 1.2f);
-    public static readonly Vector3 ShredderPutPointOffset = new(2.4f, 0f, 0.6f);
+    /// <summary>
+    /// Where each facility's dollar put point stands, from the facility's root (front towards +z).
+    /// As the islands turn the facilities towards the player, both pads lie between their facility
+    /// and the player's start, and each pad's trigger stays more than the player's reach (the
+    /// holder's diameter) from every release trigger: a player touching both at once would hand
+    /// pieces in while already standing on the pad, and the stacks landing there would not pay
+    /// until the player stepped off and on again.
+    /// </summary>
+    public static readonly Vector3 FurnacePutPointOffset = new(-2.4f, 0f, 4.4f);
+    public static readonly Vector3 ShredderPutPointOffset = new(3.8f, 0f, 0.4f);
     /// <summary>Seconds a flame burst lives before it is removed.</summary>
     public const float FireBurstLifetime = 1.5f;
 

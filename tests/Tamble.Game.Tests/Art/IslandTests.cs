@@ -14,134 +14,11 @@ public sealed class IslandTests
 {
     public static TheoryData<string> Stages() => [.. StageTable.Rows.Select(row => row.name)];
 
-    /// <summary>One island built as its stage template is, with the warnings of the build and the land the player can reach on foot.</summary>
-    private sealed class Survey
-    {
-        private static readonly Dictionary<string, Survey> built = new();
-
-        public readonly StageRow row;
-        public readonly StageData stage;
-        public readonly IslandLayout island;
-        public readonly List<string> warnings;
-        /// <summary>Walkable cells joined to the start, and those of them the player can walk to round the facilities' solid bodies.</summary>
-        public readonly bool[,] connected, reached;
-        public readonly int nx, nz;
-        private readonly Vector3 origin;
-        private readonly float dx, dz;
-
-        public static Survey Of(string name)
-        {
-            lock (built)
-            {
-                if (!built.TryGetValue(name, out var survey)) built[name] = survey = new Survey(StageTable.Find(name)!);
-                return survey;
-            }
-        }
-
-        private Survey(StageRow row)
-        {
-            this.row = row;
-            // The built objects outlive the runner: only their places and the terrain are read.
-            Runner.ForTests();
-            using var log = new LogRecorder();
-            stage = Template.Instantiate(StageTemplates.Create(row));
-            island = row.buildIsland(null);
-            warnings = log.Lines(LogLevel.Warning).ToList();
-            var t = stage.terrain!;
-            nz = t.walkable!.GetLength(0);
-            nx = t.walkable.GetLength(1);
-            origin = t.transform.position;
-            dx = t.size.X / (nx - 1);
-            dz = t.size.Z / (nz - 1);
-            connected = Reach(island.playerStart.position, aroundBodies: false);
-            reached = Reach(island.playerStart.position, aroundBodies: true);
-        }
-
-        public (int x, int z) Cell(Vector3 p) => ((int)MathF.Round((p.X - origin.X) / dx), (int)MathF.Round((p.Z - origin.Z) / dz));
-        public Vector3 Point(int x, int z) => origin + new Vector3(x * dx, 0f, z * dz);
-
-        /// <summary>Reached from the start, or right beside a reached cell (the player picks up from 0.7 m away).</summary>
-        public bool Reachable(Vector3 p) => Near(reached, p);
-
-        /// <summary>On land joined to the start by walkable land.</summary>
-        public bool Connected(Vector3 p) => Near(connected, p);
-
-        private bool Near(bool[,] cells, Vector3 p)
-        {
-            var (x, z) = Cell(p);
-            for (int j = -1; j <= 1; j++)
-                for (int i = -1; i <= 1; i++)
-                    if (x + i >= 0 && z + j >= 0 && x + i < nx && z + j < nz && cells[z + j, x + i]) return true;
-            return false;
-        }
-
-        /// <summary>The walkable cells joined to a point, round the solid bodies of the facilities when asked.</summary>
-        public bool[,] Reach(Vector3 from, bool aroundBodies = true)
-        {
-            var walkable = stage.terrain!.walkable!;
-            var blocked = new bool[nz, nx];
-            foreach (var box in stage.facilityObjectsRoot!.sceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
-            {
-                if (box.isTrigger || !aroundBodies) continue;
-                var a = box.transform.TransformPoint(box.center - box.size * 0.5f);
-                var b = box.transform.TransformPoint(box.center + box.size * 0.5f);
-                var min = Vector3.Min(a, b) - new Vector3(PlayerTemplate.BodyRadius);
-                var max = Vector3.Max(a, b) + new Vector3(PlayerTemplate.BodyRadius);
-                for (int z = 0; z < nz; z++)
-                    for (int x = 0; x < nx; x++)
-                    {
-                        var p = Point(x, z);
-                        if (p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z) blocked[z, x] = true;
-                    }
-            }
-            var seen = new bool[nz, nx];
-            var (sx, sz) = Cell(from);
-            if (!walkable[sz, sx]) return seen;
-            var queue = new Queue<(int, int)>();
-            seen[sz, sx] = true;
-            queue.Enqueue((sx, sz));
-            while (queue.Count > 0)
-            {
-                var (x, z) = queue.Dequeue();
-                foreach (var (ox, oz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-                {
-                    int u = x + ox, v = z + oz;
-                    if (u < 0 || v < 0 || u >= nx || v >= nz || seen[v, u] || !walkable[v, u] || blocked[v, u]) continue;
-                    seen[v, u] = true;
-                    queue.Enqueue((u, v));
-                }
-            }
-            return seen;
-        }
-
-        public IEnumerable<(BuggageType kind, Transform piece)> Pieces()
-        {
-            var root = stage.garbageObjectsRoot!;
-            for (int i = 0; i < root.childCount; i++)
-            {
-                var piece = root.GetChild(i);
-                yield return (piece.sceneObject.GetComponent<EntityComponent>()!.components.OfType<BuggageComponent>().Single().buggageType!, piece);
-            }
-        }
-
-        /// <summary>The release facilities with the spot in front of them where pieces are handed in.</summary>
-        public IEnumerable<(ReleasePointComponent point, Transform facility, Vector3 front)> ReleasePoints()
-        {
-            var root = stage.facilityObjectsRoot!;
-            for (int i = 0; i < root.childCount; i++)
-            {
-                var facility = root.GetChild(i);
-                foreach (var c in facility.sceneObject.GetComponent<EntityComponent>()?.components ?? [])
-                    if (c is ReleasePointComponent point) yield return (point, facility, point.picManCollectPoint!.position);
-            }
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Stages))]
     public void Every_piece_lies_where_the_player_can_walk_and_each_kind_has_a_release_point_within_reach(string name)
     {
-        var survey = Survey.Of(name);
+        var survey = IslandSurvey.Of(name);
 
         Assert.Empty(survey.warnings);
         Assert.Equal(survey.row.garbageCount, survey.stage.garbageObjectsRoot!.childCount);
@@ -161,7 +38,7 @@ public sealed class IslandTests
     [MemberData(nameof(Stages))]
     public void The_walkable_land_is_closed_by_the_shore_and_the_land_over_the_bridge_waits_empty(string name)
     {
-        var survey = Survey.Of(name);
+        var survey = IslandSurvey.Of(name);
         var terrain = survey.stage.terrain!;
         var walkable = terrain.walkable!;
 
@@ -195,7 +72,7 @@ public sealed class IslandTests
     [MemberData(nameof(Stages))]
     public void The_spots_kept_for_later_facilities_stand_on_reachable_land_clear_of_each_other(string name)
     {
-        var survey = Survey.Of(name);
+        var survey = IslandSurvey.Of(name);
         var island = survey.island;
         var spots = island.reservedSpots.ToList();
 
@@ -244,9 +121,9 @@ public sealed class IslandTests
             Assert.True(plans[i].diamonds > plans[i - 1].diamonds, $"{plans[i].name} pays no more than {plans[i - 1].name}");
         }
         Assert.Equal([true, false, false, false, false, false], plans.Select(p => p.isTutorial));
-        var kinds = plans.SelectMany(p => Survey.Of(p.name).island.cleanAreas.Select(a => a.kind)).ToHashSet();
+        var kinds = plans.SelectMany(p => IslandSurvey.Of(p.name).island.cleanAreas.Select(a => a.kind)).ToHashSet();
         Assert.Equal(Enum.GetValues<CleanAreaKind>().ToHashSet(), kinds);
-        var colours = plans.Select(p => Survey.Of(p.name).island.colours).ToList();
+        var colours = plans.Select(p => IslandSurvey.Of(p.name).island.colours).ToList();
         Assert.Equal(colours.Count, colours.Distinct().Count());
     }
 
