@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tamble.Ads;
 using Tamble.Engine;
 
@@ -79,7 +80,7 @@ public class StageFlowTests
         Assert.False(main.gameStat.playable);
         Assert.Equal(GameStat.GameStatus.Clear, main.gameStat.gameStatus);
         Assert.False(main.canvases.moneyUI!.sceneObject.activeSelf);
-        Assert.Equal((0f, System.Numerics.Vector3.Zero), (player.currentMoveSpeed, player.direction));
+        Assert.Equal((0f, Vector3.Zero), (player.currentMoveSpeed, player.direction));
         Assert.Equal(1, panel.titleText.Count(t => t.activeSelf));
         rig.RunFor(1.1f);
         Assert.Equal(1f, panel.canvasGroup!.alpha);
@@ -115,6 +116,54 @@ public class StageFlowTests
         var effect = main.canvases.diamondUI!.transform.GetChild(main.canvases.diamondUI.transform.childCount - 1).sceneObject;
         Assert.StartsWith("DiamondEffect", effect.name);
         Assert.False(effect.activeSelf);
+    }
+
+    [Fact]
+    public void Starting_again_on_a_clear_island_opens_the_clear_panel_without_paying_and_the_player_cannot_walk_under_it()
+    {
+        // An island without garbage is clear as soon as it starts.
+        var beach = TestIsland.Stage("Beach", 15);
+        beach.keeper = false;
+        using var first = new TestGame(new() { stages = [beach] });
+        var panel = first.canvases.clearCanvasItems!;
+        Assert.True(panel.sceneObject.activeSelf, "the clear panel did not open");
+        AssertStandsStill(first);
+        first.RunFor(1.1f);
+        new CanvasDriver(first.runner).Click(NextButton);
+        first.RunFor(3.2f);
+        Assert.Equal(15, first.Stored().GetProperty("diamond").GetInt32());
+
+        using var again = first.Restart();
+        panel = again.canvases.clearCanvasItems!;
+        Assert.True(panel.sceneObject.activeSelf, "the clear panel did not open on the clear island");
+        Assert.Equal(15, again.save.diamond);
+        Assert.Equal(15, again.Stored().GetProperty("diamond").GetInt32());
+        AssertStandsStill(again);
+
+        // The panel still works: a perfectly clean island pays half its diamonds.
+        again.RunFor(1.1f);
+        new CanvasDriver(again.runner).Click(NextButton);
+        again.RunFor(3.2f);
+        Assert.Equal(22, again.Stored().GetProperty("diamond").GetInt32());
+    }
+
+    /// <summary>A drag across the lower half of the window, under the open panel, leaves the player where it stands.</summary>
+    private static void AssertStandsStill(TestGame game)
+    {
+        var before = game.player.transform.position;
+        game.Press(80f, 120f);
+        game.Step();
+        for (int i = 1; i <= 60; i++)
+        {
+            game.MoveTo(80f + 3f * i, 120f + 2f * i);
+            game.Step();
+        }
+        game.Lift();
+        game.Step(30);
+        var moved = game.player.transform.position - before;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.01f, $"the player walked {moved} under the clear panel");
+        Assert.Equal(Vector3.Zero, game.move.direction);
+        Assert.False(game.stat.playable);
     }
 
     [Fact]

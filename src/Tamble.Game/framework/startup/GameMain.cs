@@ -139,6 +139,12 @@ public partial class GameMain : Behaviour
 
         if (startRecord == null || !startRecord.isCleanStage) yield return WaitForAllBuggagesGrounded();
 
+        // Play is allowed before anything that may open over the field is raised (the menu over a
+        // clean stage, the diamond shop, the clear panel that the game start opens on a clean
+        // stage), so that whatever stops play keeps it stopped until it closes.
+        gameStat.playable = true;
+        startupSettled = true;
+
         var record = CurrentStageRecord(logMissing: true);
         var gameEvent = masterSystem.gameEvent;
         if (record != null && record.isCleanStage) gameEvent.onPopMenuUI?.Invoke(false);
@@ -152,8 +158,6 @@ public partial class GameMain : Behaviour
             gameEvent.onPopupShopUI?.Invoke();
 
         gameEvent.onGameStart?.Invoke();
-        gameStat.playable = true;
-        startupSettled = true;
         if (fadeLayer != null) yield return fadeLayer.FadeIn(fadePeriod);
     }
 
