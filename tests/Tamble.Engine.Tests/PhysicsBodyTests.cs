@@ -140,6 +140,42 @@ public class PhysicsBodyTests
         else Assert.True(ball.position.X > 4.5f);
     }
 
+    // A 20 m square whose walkable land ends at x = 7.5 and starts again at x = 12.5, with a walkable deck over
+    // the water along z 15 to 17; a ball is driven at a fixed velocity for 3 s.
+    [Theory]
+    [InlineData("into the water, kept on land", true, 4f, 4f, 3f, 0f, 7.4f, 7.5f, 4f, 4f)]
+    [InlineData("into the water, not kept", false, 4f, 4f, 3f, 0f, 12.5f, 20f, 4f, 4f)]
+    [InlineData("aslant, sliding along the edge", true, 4f, 4f, 3f, 3f, 7.4f, 7.5f, 9.5f, 13.1f)]
+    [InlineData("over the deck", true, 4f, 16f, 3f, 0f, 12.5f, 20f, 16f, 16f)]
+    [InlineData("from the water, free to come out", true, 10f, 4f, 3f, 0f, 12.5f, 20f, 4f, 4f)]
+    public void A_body_kept_on_the_walkable_area_stops_at_its_edge_and_slides_along_it(string moving, bool kept, float x, float z, float vx, float vz,
+        float minX, float maxX, float minZ, float maxZ)
+    {
+        var host = Runner.ForTests();
+        var ground = new SceneObject("island");
+        var walkable = new bool[21, 21];
+        for (int j = 0; j <= 20; j++)
+            for (int i = 0; i <= 20; i++) walkable[j, i] = i < 8 || i > 12;
+        var terrain = ground.Add(new Terrain { heights = new float[2, 2], size = new Vector3(20, 1, 20), walkable = walkable });
+        var deck = StaticBox(new Vector3(10, 0.1f, 16), new Vector3(8, 0.2f, 2));
+        var surface = ground.Add(new NavSurface { terrain = terrain, cellSize = 0.5f });
+        surface.walkableBoxes.Add(deck);
+        surface.BuildNow();
+
+        var ball = Ball(new Vector3(x, 0.3f, z), radius: 0.3f);
+        ball.keepOnWalkable = kept;
+        bool startsOnLand = surface.IsWalkable(ball.position);
+        for (int i = 0; i < 180; i++)
+        {
+            ball.velocity = new Vector3(vx, ball.velocity.Y, vz);
+            host.Step();
+            Assert.True(!kept || !startsOnLand || surface.IsWalkable(ball.position), $"{moving}: left the walkable area at {ball.position}");
+        }
+
+        Assert.InRange(ball.position.X, minX, maxX);
+        Assert.InRange(ball.position.Z, minZ, maxZ);
+    }
+
     [Fact]
     public void Constraints_and_kinematic_bodies_are_honoured()
     {

@@ -48,6 +48,8 @@ public static class IslandBuilder
     public const int GroundChunkCells = 32;
     /// <summary>Least height above the water for walkable land.</summary>
     public const float DryHeight = 0.06f;
+    /// <summary>How far past its edge a lake's surface may cover the ground (its mesh reaches under the banks).</summary>
+    public const float LakeReach = 1f;
 
     /// <summary>
     /// A "Terrain" object under <paramref name="parent"/> holding the height field and walkable mask of
@@ -91,18 +93,31 @@ public static class IslandBuilder
 
         float maxRise = MathF.Tan(shape.maxWalkableSlope * MathEx.Deg2Rad);
         var open = new bool[nz, nx];
+        var steep = new bool[nz, nx];
         Parallel.For(1, nz - 1, z =>
         {
             for (int x = 1; x < nx - 1; x++)
             {
                 float px = origin.X + x * dx, pz = origin.Y + z * dz;
-                if (shape.DryDistance(px, pz, out float level) < shape.shoreMargin) continue;
-                if (world[z, x] <= MathF.Max(level, 0f) + DryHeight) continue;
+                float dry = shape.DryDistance(px, pz, out float level);
+                if (dry < shape.shoreMargin) continue;
+                // A lake's surface reaches a little past its edge; further out only the sea can
+                // stand over the land, so ground below a raised pond nearby (at a cliff's foot) is dry.
+                float water = dry < shape.shoreMargin + LakeReach ? MathF.Max(level, 0f) : 0f;
+                if (world[z, x] <= water + DryHeight) continue;
                 float gx = (world[z, x + 1] - world[z, x - 1]) / (2f * dx);
                 float gz = (world[z + 1, x] - world[z - 1, x]) / (2f * dz);
                 open[z, x] = MathF.Sqrt(gx * gx + gz * gz) <= maxRise;
+                steep[z, x] = !open[z, x];
             }
         });
+        // A lone steep cell among open ones is a bump the eye does not see: it is walked over.
+        var bumps = new List<(int x, int z)>();
+        for (int z = 1; z < nz - 1; z++)
+            for (int x = 1; x < nx - 1; x++)
+                if (steep[z, x] && (open[z, x - 1] ? 1 : 0) + (open[z, x + 1] ? 1 : 0) + (open[z - 1, x] ? 1 : 0) + (open[z + 1, x] ? 1 : 0) >= 3)
+                    bumps.Add((x, z));
+        foreach (var (x, z) in bumps) open[z, x] = true;
 
         var walkable = new bool[nz, nx];
         var queue = new Queue<(int x, int z)>();

@@ -5,10 +5,11 @@ using Tamble.Engine;
 namespace Tamble.Content.Gameplay;
 
 /// <summary>
-/// The player's template: the character model with its animator and poser, an upright body, a
-/// solid capsule, the holder trigger and the shared contact listener, all on the root object
-/// tagged "StickMan" on the player's layer, which carries the entity with the steering, movement,
-/// camera, character and holder records. The child "Holder" marks where the carried stack rises.
+/// The player's template: the character model with its animator and poser, an upright body kept
+/// on the walkable land (the shore stops it), a solid capsule, the holder trigger and the shared
+/// contact listener, all on the root object tagged "StickMan" on the player's layer, which carries
+/// the entity with the steering, movement, camera, character and holder records. The child
+/// "Holder" marks where the carried stack rises.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -39,7 +40,7 @@ public static class PlayerTemplate
         model.name = ModelName;
         var animator = Animate(model);
 
-        var body = root.Add(new Rigidbody { mass = 1f, constraints = RigidbodyConstraints.FreezeRotation });
+        var body = root.Add(new Rigidbody { mass = 1f, constraints = RigidbodyConstraints.FreezeRotation, keepOnWalkable = true });
         var solid = root.Add(new CapsuleCollider
         {
             radius = BodyRadius,

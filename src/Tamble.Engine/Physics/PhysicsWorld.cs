@@ -204,7 +204,8 @@ public sealed partial class PhysicsWorld
             }
             awake[kept++] = b;
             b.stepFree = true;
-            b.stepStartY = b.transform.position.Y;
+            b.stepStartPosition = b.transform.position;
+            b.stepStartY = b.stepStartPosition.Y;
             if (h > 0) b.Integrate(h, gravity);
             var v = b.velocity;
             b.stepMoving = v.X * v.X + v.Z * v.Z > restSpeedSquared;
@@ -312,6 +313,7 @@ public sealed partial class PhysicsWorld
             {
                 for (int pass = 0; pass < 2; pass++)
                     if (PushOut(b)) { moved = true; RefreshShapes(b); }
+                if (b.keepOnWalkable && KeepOnWalkable(b)) { moved = true; RefreshShapes(b); }
             }
             bool grounded = StandOnGround(b, out bool lifted);
             if (lifted) moved = true;
@@ -349,6 +351,33 @@ public sealed partial class PhysicsWorld
     {
         for (int k = 0; k < b.colliders.Count; k++)
             if (b.colliders[k].live) b.colliders[k].UpdateShape();
+    }
+
+    /// <summary>
+    /// Takes back the part of this step's move that left the walkable area: along one axis when the
+    /// other keeps the body on it (so it slides along the edge), else all of it; the velocity across
+    /// the edge stops. Answers whether the body was moved.
+    /// </summary>
+    private bool KeepOnWalkable(Rigidbody b)
+    {
+        var t = b.transform;
+        var end = t.position;
+        var start = b.stepStartPosition;
+        float dx = end.X - start.X, dz = end.Z - start.Z;
+        if (dx == 0f && dz == 0f) return false;
+        var surface = world.navigation.SurfaceAt(start);
+        if (surface == null || !surface.IsWalkable(start) || surface.IsWalkable(end)) return false;
+        bool keepX = surface.IsWalkable(new Vector3(end.X, end.Y, start.Z));
+        bool keepZ = surface.IsWalkable(new Vector3(start.X, end.Y, end.Z));
+        if (keepX && keepZ)
+        {
+            if (MathF.Abs(dx) >= MathF.Abs(dz)) keepZ = false;
+            else keepX = false;
+        }
+        if (!keepX && dx != 0f) b.StopAlong(new Vector3(-MathF.Sign(dx), 0f, 0f));
+        if (!keepZ && dz != 0f) b.StopAlong(new Vector3(0f, 0f, -MathF.Sign(dz)));
+        t.position = new Vector3(keepX ? end.X : start.X, end.Y, keepZ ? end.Z : start.Z);
+        return true;
     }
 
     /// <summary>Lifts a body whose feet sank under the ground; answers whether it stands on something.</summary>

@@ -36,6 +36,13 @@ public sealed class Rigidbody : Component
         set { if (constraintFlags == value) return; constraintFlags = value; Wake(); }
     }
 
+    /// <summary>
+    /// A free body that starts a step on the walkable area of the navigation surface under it (the
+    /// terrain's walkable cells and the walkable boxes) does not leave it: at the edge it keeps the
+    /// part of its move along the edge and stops across it, as at a shore.
+    /// </summary>
+    public bool keepOnWalkable;
+
     private Vector3 linearVelocity;
     private Vector3 spin;
     internal Vector3 pendingAcceleration;
@@ -52,6 +59,7 @@ public sealed class Rigidbody : Component
     internal bool stepFree;
     internal bool stepMoving;
     internal float stepStartY;
+    internal Vector3 stepStartPosition;
     /// <summary>
     /// At rest on the ground: not simulated at all until something touches it, moves it, re-aims it,
     /// or the ground under it changes.

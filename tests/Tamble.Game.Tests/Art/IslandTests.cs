@@ -70,6 +70,37 @@ public sealed class IslandTests
 
     [Theory]
     [MemberData(nameof(Stages))]
+    public void The_land_the_player_walks_on_ends_only_at_the_water_or_on_a_steep_slope(string name)
+    {
+        // The player is kept on the walkable land, so an edge of it anywhere else is an invisible wall.
+        var survey = IslandSurvey.Of(name);
+        var terrain = survey.stage.terrain!;
+        var walkable = terrain.walkable!;
+        float cell = terrain.size.X / (survey.nx - 1);
+        float steepRise = MathF.Tan(new IslandShape().maxWalkableSlope * MathEx.Deg2Rad);
+        const int near = 2;
+        for (int z = near; z < survey.nz - near; z++)
+            for (int x = near; x < survey.nx - near; x++)
+            {
+                if (walkable[z, x] || !(survey.connected[z, x - 1] || survey.connected[z, x + 1] || survey.connected[z - 1, x] || survey.connected[z + 1, x])) continue;
+                var p = survey.Point(x, z);
+                float h = terrain.SampleHeight(p);
+                bool water = false, slope = false;
+                for (int j = -near; j <= near; j++)
+                    for (int i = -near; i <= near; i++)
+                    {
+                        var q = survey.Point(x + i, z + j);
+                        float hq = terrain.SampleHeight(q);
+                        water |= hq < IslandBuilder.DryHeight + 0.05f || survey.island.waters.Any(w => w.level > 0.01f && hq < w.level + 0.2f
+                            && Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(w.centre.X, w.centre.Z)) < MathF.Max(w.radius.X, w.radius.Y) + 2f);
+                        slope |= (i != 0 || j != 0) && MathF.Abs(hq - h) > steepRise * cell * MathF.Sqrt(i * i + j * j);
+                    }
+                Assert.True(water || slope, $"{name}: the walkable land ends on open ground at {p} (height {h:0.00})");
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
     public void The_spots_kept_for_later_facilities_stand_on_reachable_land_clear_of_each_other(string name)
     {
         var survey = IslandSurvey.Of(name);
