@@ -486,6 +486,8 @@ public static class IslandBuilder
                     if (ground > -0.6f) continue;
                 }
                 else if (!rocky && (ground < MathF.Max(level, 0f) + 0.05f || Steep(terrain, p))) continue;
+                // Nothing on the rim of a cliff: over it the camera looks down at the player below.
+                if (!IslandProps.Floats(rule.kind) && AtRim(terrain, p, ground)) continue;
                 float footprint = IslandProps.Footprint(rule.kind) * scale;
                 if (Blocked(p, footprint)) continue;
                 Add(rule.kind, p, yaw, scale, rocky ? ground - 0.15f : ground);
@@ -507,6 +509,19 @@ public static class IslandBuilder
                 if (c.Contains(p, footprint)) return true;
             return grid.Crowded(p, footprint, plan.spacing);
         }
+    }
+
+    /// <summary>Distance from a cliff's rim within which no decoration stands, and the drop that makes a rim.</summary>
+    public const float RimClearance = 2f, RimDrop = 1f;
+
+    private static bool AtRim(Terrain terrain, Vector3 p, float ground)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            if (ground - terrain.SampleHeight(p + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * RimClearance) > RimDrop) return true;
+        }
+        return false;
     }
 
     private static bool Steep(Terrain terrain, Vector3 p)
@@ -532,12 +547,11 @@ public static class IslandBuilder
             if (IslandProps.Tall(p.kind))
             {
                 var mesh = IslandProps.Model(p.kind, colours, cacheKey);
-                var tall = Art.Visual($"{p.kind}_{fade.renderers.Count}", root.transform, mesh, ArtCache.VertexColoured);
+                var tall = Art.Visual($"{p.kind}_{fade.count}", root.transform, mesh, ArtCache.VertexColoured);
                 tall.transform.position = p.position;
                 tall.transform.rotation = MathEx.Euler(0f, p.yaw, 0f);
                 tall.transform.localScale = new Vector3(p.scale);
-                var half = (mesh.boundsMax - mesh.boundsMin) * 0.5f * p.scale;
-                fade.Add(tall.GetComponent<MeshRenderer>()!, p.position + new Vector3(0f, half.Y, 0f), MathF.Max(half.X, half.Z));
+                fade.Add(tall.GetComponent<MeshRenderer>()!);
                 continue;
             }
             var local = Vector3.Transform(p.position, inverse);

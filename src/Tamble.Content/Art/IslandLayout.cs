@@ -66,6 +66,9 @@ public sealed record IslandLayout(
     IReadOnlyList<IslandProp> props,
     IslandColours colours)
 {
+    /// <summary>What fades the tall decorations between the camera and the player; the stage adds its facilities and names the player.</summary>
+    public NearCameraFade? cameraFade { get; init; }
+
     public const float FacilityClearance = 2.3f;
     public const float PutPointClearance = 1.1f;
     public const float StartClearance = 2f;

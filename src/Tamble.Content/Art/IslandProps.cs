@@ -43,9 +43,10 @@ public static class IslandProps
         _ => 0.5f,
     };
 
-    /// <summary>Kinds tall enough to fill the view when the camera passes right behind them.</summary>
+    /// <summary>Kinds tall enough to hide the player standing behind them, or to fill the view when the camera passes right behind them.</summary>
     public static bool Tall(IslandPropKind kind) => kind is IslandPropKind.Palm or IslandPropKind.JungleTree or IslandPropKind.PineTree
-        or IslandPropKind.BlossomTree or IslandPropKind.BareTree or IslandPropKind.Hut or IslandPropKind.Parasol or IslandPropKind.Fern;
+        or IslandPropKind.BlossomTree or IslandPropKind.BareTree or IslandPropKind.Hut or IslandPropKind.Parasol or IslandPropKind.Fern
+        or IslandPropKind.Boulder or IslandPropKind.Lantern;
 
     /// <summary>Kinds that float on still water instead of standing on the ground.</summary>
     public static bool Floats(IslandPropKind kind) => kind == IslandPropKind.LilyPads;

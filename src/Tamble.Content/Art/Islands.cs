@@ -40,11 +40,13 @@ public static partial class Islands
             if (w.level - t.position.Y > 0.01f) IslandBuilder.BuildLake(features.transform, w, 2.5f, b.colours, b.name);
         foreach (var (name, from, to, width, level) in b.waterfalls)
             IslandBuilder.BuildWaterfall(features.transform, terrain, name, Ground(new Vector3(from.X, 0f, from.Y)), Ground(new Vector3(to.X, 0f, to.Y)), width, t.position.Y + level, b.name);
+        var bareTrees = new List<MeshRenderer>();
         foreach (var (name, at, yaw) in b.bareTrees)
         {
             var tree = Art.Visual("BareTree_" + name, features.transform, IslandProps.Model(IslandPropKind.BareTree, b.colours, b.name), ArtCache.VertexColoured);
             tree.transform.position = Ground(new Vector3(at.X, 0f, at.Y));
             tree.transform.rotation = MathEx.Euler(0f, yaw, 0f);
+            bareTrees.Add(tree.GetComponent<MeshRenderer>()!);
         }
 
         var layout = new IslandLayout(
@@ -67,8 +69,10 @@ public static partial class Islands
         foreach (var g in layout.garbageAreas) keepOut.Add(g.circle);
         keepOut.AddRange(b.propKeepOut.Select(C));
         var planned = ArtCache.Shared($"{b.name}/Props@{t.position}", () => IslandBuilder.PlanProps(terrain, b.shape, b.props, keepOut, t.position));
-        IslandBuilder.BuildProps(t, planned, b.colours, b.name);
-        return layout with { props = planned };
+        var props = IslandBuilder.BuildProps(t, planned, b.colours, b.name);
+        var fade = props.GetComponent<NearCameraFade>()!;
+        foreach (var tree in bareTrees) fade.Add(tree);
+        return layout with { props = planned, cameraFade = fade };
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

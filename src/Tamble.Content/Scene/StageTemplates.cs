@@ -89,6 +89,19 @@ public static class StageTemplates
         player.sceneObject.name = "Player";
         player.transform.SetPositionAndRotation(island.playerStart.position, island.playerStart.rotation);
 
+        // The facilities stand as tall as the trees: each fades as one when the player walks behind it
+        // (its pad lies flat out in front and stays as it is).
+        var fade = island.cameraFade ?? island.root.AddComponent<NearCameraFade>();
+        fade.target = player.transform;
+        for (int i = 0; i < facilities.transform.childCount; i++)
+        {
+            var facility = facilities.transform.GetChild(i);
+            var pad = facility.Find(FacilityTemplates.DollarPutPointName);
+            var parts = facility.sceneObject.GetComponentsInChildren<MeshRenderer>();
+            if (pad != null) parts.RemoveAll(r => r.transform.IsChildOf(pad));
+            fade.AddGroup(parts);
+        }
+
         var stage = root.Add(new StageData
         {
             isTutorial = row.isTutorial,
