@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamble.Content.Art;
 using Tamble.Content.Gameplay;
-using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Art;
@@ -10,8 +9,6 @@ namespace Tamble.Game.Tests.Art;
 [Collection(SharedState.Collection)]
 public sealed class CameraViewTests
 {
-    public static TheoryData<string> Stages() => [.. StageTable.Rows.Select(row => row.name)];
-
     /// <summary>The player counts as seen while its chest and head are (a bush may hide its legs).</summary>
     private static readonly float[] SeenHeights = [1.1f, 1.5f];
 
@@ -25,7 +22,7 @@ public sealed class CameraViewTests
     private sealed record Occluder(MeshRenderer renderer, Vector3 min, Vector3 max, Vector3[] triangles);
 
     [Theory]
-    [MemberData(nameof(Stages))]
+    [MemberData(nameof(IslandTests.Stages), MemberType = typeof(IslandTests))]
     public void Walking_anywhere_on_the_island_no_decoration_or_facility_hides_the_player_from_the_camera(string name)
     {
         var survey = IslandSurvey.Of(name);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
-using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Game.Tests.Art;
@@ -9,10 +8,8 @@ namespace Tamble.Game.Tests.Art;
 [Collection(SharedState.Collection)]
 public sealed class FacilityLayoutTests
 {
-    public static TheoryData<string> Stages() => [.. StageTable.Rows.Select(row => row.name)];
-
     [Theory]
-    [MemberData(nameof(Stages))]
+    [MemberData(nameof(IslandTests.Stages), MemberType = typeof(IslandTests))]
     public void Every_put_point_lies_beyond_the_players_reach_of_every_release_trigger_and_can_be_walked_onto(string name)
     {
         var survey = IslandSurvey.Of(name);

@@ -75,6 +75,29 @@ public class IslandPlayTests
         Assert.Equal(worth * play.stat.priceOfDollarObject, Money(play) + LyingStacks(play) * play.stat.priceOfDollarObject);
     }
 
+    [Theory]
+    [InlineData("ShredderReleasePoint")]
+    [InlineData("FurnaceReleasePoint")]
+    public void Pieces_handed_in_from_the_west_leave_stacks_that_pay_when_the_player_walks_onto_the_pad(string facility)
+    {
+        using var play = SmallIsland();
+        var point = play.Point(facility);
+        while (!play.holder.stockingBuggages.Any(b => b.buggageType!.attribute == point.targetBuggageAttribute)) Assert.True(play.PickNearest());
+        var pad = play.PutPointOf(point);
+
+        // Up to the facility from 5 m west of it, in at its collect point.
+        play.WalkTo(point.owner!.transform.position + new Vector3(-5f, 0.1f, 0f), 0.5f);
+        play.Deliver(point);
+        Assert.DoesNotContain(play.holder.stockingBuggages, b => b.buggageType!.attribute == point.targetBuggageAttribute);
+        play.RunFor(1f);
+        Assert.NotEmpty(pad.stockDollars);
+        Assert.Equal(0, Money(play));
+
+        play.Collect(pad);
+        Assert.Empty(pad.stockDollars);
+        Assert.True(Money(play) > 0, "walking onto the pad paid nothing");
+    }
+
     [Fact]
     public void Each_release_is_saved_and_a_restart_resumes_the_collected_pieces_money_and_stacks()
     {
