@@ -11,9 +11,10 @@ namespace Tamble.Content;
 public static class GameContent
 {
     private static Task? assets;
+    private static Task? pictures;
 
     /// <summary>
-    /// Starts drawing the sprites, synthesising the effects and the music off the main thread
+    /// Starts drawing the sprites and the islands' map pictures, synthesising the effects and the music off the main thread
     /// (once per process), so the window can open meanwhile. Scene and master-data builders wait
     /// for it before they touch either.
     /// </summary>
@@ -23,8 +24,17 @@ public static class GameContent
         {
             _ = GameSprites.All;
             _ = GameSounds.Effects;
+            _ = IslandPictures.ComingSoon;
         });
+        pictures ??= Task.Run(() => Parallel.For(0, StageTable.Rows.Count, i => MasterData.Definition(StageTable.Rows[i], i)));
         MusicLoader.Prepare();
+    }
+
+    /// <summary>Blocks until the islands' map pictures are painted (the master data holds them).</summary>
+    public static void WaitForPictures()
+    {
+        Prepare();
+        pictures!.GetAwaiter().GetResult();
     }
 
     /// <summary>Blocks until the sprites and effects are made.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
 using Tamble.Content.Interface;
+using static Tamble.Content.Interface.InterfaceKit;
 using Tamble.Content.Sounds;
 using Tamble.Content.Sprites;
 using Tamble.Engine;
@@ -18,13 +19,7 @@ public static class GameScene
 {
     public const string SceneName = "GameScene";
 
-    private static SpriteAsset? iconAsset;
-    /// <summary>The inline icons of the scene's texts ("<sprite=N>").</summary>
-    public static SpriteAsset IconAsset => iconAsset ??= new SpriteAsset("Icons", [.. GameSprites.Icons]);
-
     public static readonly Color OverlayColour = Color.Hex("#17435E");
-    private static readonly Color PanelColour = Color.Hex("#FFF8EC");
-    private static readonly Color InkColour = Color.Hex("#4A3B2A");
 
     public static void Build(World world)
     {
@@ -53,6 +48,10 @@ public static class GameScene
         var canvases = BuildCanvases();
         AddHud(canvases);
         canvases.virtualPadUI = VirtualPadView.CreateCanvas();
+        var menu = MenuView.Build();
+        canvases.menuUI = menu.menuUI;
+        canvases.stageSelectUI = MapView.Build(menu.mapModal, menu.canvasRoot);
+        canvases.settingUI = SettingsView.Build();
         var fade = BuildFadeOverlay(out var infoText, out var slider);
 
         var gameMain = new SceneObject("GameMain");
@@ -100,7 +99,7 @@ public static class GameScene
     /// <summary>The model every pooled effect source is copied from.</summary>
     public static readonly AudioSource SoundEffectModel = Template.Create("SoundFX", () => new SceneObject("SoundFX").Add(new AudioSource()));
 
-    /// <summary>The game canvas and its registry: counters, the upgrade panel, the clear panel, the failure panel and the daily-mission window.</summary>
+    /// <summary>The game canvas and its registry: counters, the upgrade panel, the playing screen's buttons, the clear panel, the failure panel and the daily-mission window.</summary>
     public static AllCanvases BuildCanvases()
     {
         GameContent.WaitForAssets();
@@ -133,6 +132,7 @@ public static class GameScene
         registry.playerPortingCounterRoot = porting;
         porting.sceneObject.SetActive(false);
 
+        PlayScreenButtons.Build(root, registry);
         registry.clearCanvasItems = BuildClearPanel(root);
         // The counter (and the diamond flying into it) draws over the clear panel.
         diamond.transform.SetAsLastSibling();
@@ -151,23 +151,21 @@ public static class GameScene
         panel.sceneObject.Add(new Image { color = new Color(0f, 0f, 0f, 0.45f) });
         var group = panel.sceneObject.Add(new CanvasGroup());
         var card = RectTransform.Create("Card", panel, size: new Vector2(880f, 1000f));
-        card.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = PanelColour });
+        card.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = Paper });
 
         string[] titles = ["Island Clean!", "Sparkling!", "Great Job!"];
         var titleObjects = new SceneObject[titles.Length];
         for (int i = 0; i < titles.Length; i++)
         {
-            var title = Label(card, "Title" + i, titles[i], 96f, new Vector2(0f, 360f), new Vector2(820f, 140f), TextAnchor.MiddleCenter, Color.Hex("#F39A2B"));
-            title.bold = true;
+            var title = Label(card, "Title" + i, titles[i], 96f, new Vector2(0f, 360f), new Vector2(820f, 140f), TextAnchor.MiddleCenter, Orange, bold: true);
             titleObjects[i] = title.sceneObject;
         }
-        var icon = Icon(card, "DiamondIcon", GameSprites.Diamond, new Vector2(-90f, 120f), 180f);
-        var reward = Label(card, "RewardText", "0", 110f, new Vector2(110f, 120f), new Vector2(300f, 160f), TextAnchor.MiddleLeft, InkColour);
-        reward.bold = true;
-        var rewardLine = Label(card, "DiamondText", "Diamonds for the clear", 44f, new Vector2(0f, -20f), new Vector2(800f, 70f), TextAnchor.MiddleCenter, InkColour);
+        var icon = Icon(card, "DiamondIcon", GameSprites.Diamond, new Vector2(-90f, 120f), 180f).rectTransform;
+        var reward = Label(card, "RewardText", "0", 110f, new Vector2(110f, 120f), new Vector2(300f, 160f), TextAnchor.MiddleLeft, Ink, bold: true);
+        var rewardLine = Label(card, "DiamondText", "Diamonds for the clear", 44f, new Vector2(0f, -20f), new Vector2(800f, 70f), TextAnchor.MiddleCenter, Ink);
 
-        var video = ButtonWith(card, "AdButton", "<sprite=2> x2", new Vector2(0f, -200f), Color.Hex("#5BBE4C"));
-        var next = ButtonWith(card, "NextButton", "Next", new Vector2(0f, -370f), Color.Hex("#F39A2B"));
+        var video = TextButton(card, "AdButton", "<sprite=2> x2", new Vector2(0f, -200f), new Vector2(560f, 140f), Color.Hex("#5BBE4C"));
+        var next = TextButton(card, "NextButton", "Next", new Vector2(0f, -370f), new Vector2(560f, 140f), Orange);
 
         var items = panel.sceneObject.Add(new ClearCanvasItems
         {
@@ -202,30 +200,5 @@ public static class GameScene
         track.sceneObject.SetActive(false);
 
         return canvas.sceneObject.Add(new FadeLayer { canvasGroup = group });
-    }
-
-    private static Text Label(RectTransform parent, string name, string value, float size, Vector2 position, Vector2 box, TextAnchor alignment, Color colour)
-    {
-        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: box);
-        var text = rect.sceneObject.Add(new Text { fontSize = size, alignment = alignment, color = colour, spriteAsset = IconAsset });
-        text.text = value;
-        return text;
-    }
-
-    private static RectTransform Icon(RectTransform parent, string name, string sprite, Vector2 position, float size)
-    {
-        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: new Vector2(size, size));
-        rect.sceneObject.Add(new Image { sprite = GameSprites.Get(sprite), preserveAspect = true, raycastTarget = false });
-        return rect;
-    }
-
-    private static Button ButtonWith(RectTransform parent, string name, string label, Vector2 position, Color colour)
-    {
-        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: new Vector2(560f, 140f));
-        var image = rect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = colour });
-        var button = rect.sceneObject.Add(new Button { targetGraphic = image });
-        var text = Label(rect, "Label", label, 64f, Vector2.Zero, new Vector2(540f, 130f), TextAnchor.MiddleCenter, Color.white);
-        text.bold = true;
-        return button;
     }
 }

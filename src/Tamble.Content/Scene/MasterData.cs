@@ -12,6 +12,7 @@ public static class MasterData
     public static ResourcesData Build()
     {
         GameContent.WaitForAssets();
+        GameContent.WaitForPictures();
         return Make();
     }
 
@@ -28,7 +29,14 @@ public static class MasterData
         stageNames = StageNames(),
         stageOrder = StageNames(),
         stageDiamondAmounts = [.. StageTable.Rows.Select(row => row.diamonds)],
-        stageDefinitions = [.. StageTable.Rows.Select(row => new StageDefinition { stageName = row.name })],
+        stageDefinitions = [.. StageTable.Rows.Select(Definition)],
+        // The title ribbons of the menu's tabs.
+        skinIcon = GameSprites.Get(GameSprites.TitleSkin),
+        mapIcon = GameSprites.Get(GameSprites.TitleMap),
+        missionIcon = GameSprites.Get(GameSprites.TitleMission),
+        upgradeIcon = GameSprites.Get(GameSprites.TitlePowerUp),
+        // The respawn turns the player to face up the screen, as every island starts.
+        porterRespownRotation = Vector3.Zero,
         easeDefinition = Ease(),
         // Movement and camera: the follow camera closes most of the way within a second.
         moveBaseTime = 2f,
@@ -68,6 +76,13 @@ public static class MasterData
         // Event tokens of the attribution service: plainly fake, and nothing sends an event by name.
         attributionMasterRaw = "eventName,token\nstage_clear,local-token-1\nrewarded_video,local-token-2\n",
     };
+
+    /// <summary>An island's map card: its name and its clean and dusty pictures (the place in play order picks the look).</summary>
+    public static StageDefinition Definition(StageRow row, int order)
+    {
+        var (clean, dust) = IslandPictures.For(row.name, row.seed, order);
+        return new StageDefinition { stageName = row.name, stageImage_Clean = clean, stageImage_Dust = dust };
+    }
 
     private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];
 

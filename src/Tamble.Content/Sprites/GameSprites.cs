@@ -10,11 +10,13 @@ namespace Tamble.Content.Sprites;
 /// <see cref="Icons"/> is the list for inline text sprites ("&lt;sprite=N&gt;"), in this fixed order:
 /// 0 coin, 1 diamond, 2 video, 3 worker, 4 arrow_up, 5 arrow_right, 6 lock, 7 check, 8 star,
 /// 9 dollar_stack, 10 tab_map, 11 tab_skin, 12 tab_missions, 13 tab_powerup, 14 tab_home,
-/// 15 gear, 16 close, 17 exclamation, 18 sound, 19 vibration.
+/// 15 gear, 16 close, 17 exclamation, 18 sound, 19 vibration, 20 chest, 21 respawn, 22 shop.
 /// The rest are white shapes meant to be tinted: panel, panel_flat, button, button_round (nine-slice
 /// where it makes sense, with <see cref="Sprite.border"/> set), circle, pad_ring, pad_knob,
-/// gauge_bg, gauge_fill, bubble, bubble_tail, shadow, white. The upgrade pictures, the level lamps
-/// and the floor marker's sign follow (see GameSprites.Upgrades.cs).
+/// gauge_bg, gauge_fill, bubble, bubble_tail, shadow, white, gradient (white at the top to grey),
+/// check_box, glow; and the coloured title ribbons of the menu's tabs (title_skin, title_map,
+/// title_mission, title_powerup) and the empty mark of an island not yet cleared (mark_blank). The
+/// upgrade pictures, the level lamps and the floor marker's sign follow (see GameSprites.Upgrades.cs).
 /// </summary>
 public static partial class GameSprites
 {
@@ -24,6 +26,9 @@ public static partial class GameSprites
     public const string TabMap = "tab_map", TabSkin = "tab_skin", TabMissions = "tab_missions";
     public const string TabPowerUp = "tab_powerup", TabHome = "tab_home";
     public const string Gear = "gear", Close = "close", Exclamation = "exclamation", Sound = "sound", Vibration = "vibration";
+    public const string Chest = "chest", Respawn = "respawn", Shop = "shop";
+    public const string Gradient = "gradient", CheckBox = "check_box", Glow = "glow", MarkBlank = "mark_blank";
+    public const string TitleSkin = "title_skin", TitleMap = "title_map", TitleMission = "title_mission", TitlePowerUp = "title_powerup";
     public const string Panel = "panel", PanelFlat = "panel_flat", Button = "button", ButtonRound = "button_round";
     public const string Circle = "circle", PadRing = "pad_ring", PadKnob = "pad_knob";
     public const string GaugeBackground = "gauge_bg", GaugeFill = "gauge_fill";
@@ -92,6 +97,9 @@ public static partial class GameSprites
             Icon(Exclamation, DrawExclamation);
             Icon(Sound, DrawSpeaker);
             Icon(Vibration, DrawPhone);
+            Icon(Chest, DrawChest);
+            Icon(Respawn, DrawRespawn);
+            Icon(Shop, DrawShop);
 
             Shape(Panel, 96, 96, new Vector4(32, 40, 32, 32), p =>
             {
@@ -141,6 +149,28 @@ public static partial class GameSprites
             Shape(LampOn, 64, 64, Vector4.Zero, DrawLampOn);
             Shape(LampOff, 64, 64, Vector4.Zero, DrawLampOff);
             Shape(UpgradeMarker, 128, 128, Vector4.Zero, DrawUpgradeMarker);
+            Shape(Gradient, 8, 128, Vector4.Zero, p => p.Fill((_, _) => -1f, Vertical(Color.white, Grey(0.62f), 0, 128)));
+            Shape(CheckBox, 128, 128, Vector4.Zero, p =>
+            {
+                p.Fill(RoundRect(8, 12, 112, 112, 26), Grey(0.7f));
+                p.Fill(RoundRect(8, 8, 112, 108, 26), Color.white);
+                p.Fill(RoundRect(20, 20, 88, 84, 18), Vertical(Grey(0.86f), Grey(0.95f), 20, 104));
+            });
+            Shape(Glow, 128, 128, Vector4.Zero, p => p.Fill((_, _) => -1f, (x, y) =>
+            {
+                float d = MathF.Sqrt((x - 64) * (x - 64) + (y - 64) * (y - 64)) / 64f;
+                float a = MathEx.Clamp01(1f - d);
+                return Color.white.WithAlpha(a * a);
+            }));
+            Shape(MarkBlank, 128, 128, Vector4.Zero, p =>
+            {
+                p.Fill(SpritePainter.Circle(64, 66, 52), Color.black.WithAlpha(0.18f));
+                p.Fill(Ring(64, 62, 46, 10), Color.white.WithAlpha(0.9f));
+            });
+            Shape(TitleSkin, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#FFB04A"), Hex("#F0741E"), Hex("#B84F0C")));
+            Shape(TitleMap, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#5FC8FF"), Hex("#2D8FE0"), Hex("#1A5E9E")));
+            Shape(TitleMission, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#C69BFF"), Hex("#8A5BE8"), Hex("#5A34A8")));
+            Shape(TitlePowerUp, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#8CF07E"), Hex("#36B84A"), Hex("#1E7A2E")));
         }
 
         private void Icon(string name, Action<SpritePainter> draw)
@@ -392,6 +422,65 @@ public static partial class GameSprites
         var box = Rounded(Polygon(20, 50, 40, 50, 66, 26, 66, 102, 40, 78, 20, 78), 4);
         var waves = Union(Stroke(8, Arc(66, 64, 22, -45, 45, 12)), Stroke(8, Arc(66, 64, 40, -45, 45, 16)));
         Sticker(p, Union(box, waves), Vertical(Color.white, Grey(0.86f), 20, 108), Ink);
+    }
+
+    /// <summary>A banner with folded tails: the title of a menu tab.</summary>
+    private static void DrawRibbon(SpritePainter p, Color light, Color main, Color dark)
+    {
+        var leftTail = Polygon(4, 46, 92, 46, 92, 138, 4, 138, 34, 92);
+        var rightTail = Polygon(636, 46, 548, 46, 548, 138, 636, 138, 606, 92);
+        p.Shadow(Offset(Union(leftTail, rightTail), 0, 6), 5, Color.black.WithAlpha(0.25f));
+        p.Fill(leftTail, dark);
+        p.Fill(rightTail, dark);
+        p.Fill(Polygon(70, 118, 92, 138, 92, 118), Color.black.WithAlpha(0.35f));
+        p.Fill(Polygon(570, 118, 548, 138, 548, 118), Color.black.WithAlpha(0.35f));
+        var band = RoundRect(60, 14, 520, 108, 22);
+        p.Shadow(Offset(band, 0, 8), 6, Color.black.WithAlpha(0.3f));
+        p.Fill(Grow(band, 4), dark);
+        p.Fill(band, Vertical(light, main, 14, 122));
+        p.Fill(RoundRect(80, 24, 480, 22, 11), Color.white.WithAlpha(0.35f));
+    }
+
+    private static void DrawChest(SpritePainter p)
+    {
+        var lid = RoundRect(18, 30, 92, 36, 14);
+        var body = RoundRect(18, 60, 92, 50, 8);
+        var all = Union(lid, body);
+        p.Shadow(Offset(Grow(all, 4), 0, 4), 3, Color.black.WithAlpha(0.25f));
+        p.Fill(Grow(all, 4), Hex("#4A2A12"));
+        p.Fill(body, Vertical(Hex("#C9813F"), Hex("#9A5A24"), 60, 110));
+        p.Fill(lid, Vertical(Hex("#E29A52"), Hex("#B86C2E"), 30, 66));
+        p.Fill(RoundRect(18, 58, 92, 8, 3), Hex("#FFD257"));
+        p.Fill(RoundRect(38, 30, 10, 80, 3), Hex("#FFD257").WithAlpha(0.9f));
+        p.Fill(RoundRect(80, 30, 10, 80, 3), Hex("#FFD257").WithAlpha(0.9f));
+        p.Fill(RoundRect(55, 54, 18, 22, 5), Hex("#FFE27A"));
+        p.Fill(SpritePainter.Circle(64, 64, 3.5f), Hex("#6A4300"));
+    }
+
+    private static void DrawRespawn(SpritePainter p)
+    {
+        // A circling arrow round a little figure: back to the start.
+        var loop = Stroke(13, Arc(64, 66, 40, 35, 315, 30));
+        float a = 315f * MathF.PI / 180f;
+        float px = 64 + 40 * MathF.Cos(a), py = 66 + 40 * MathF.Sin(a);
+        float dx = -MathF.Sin(a), dy = MathF.Cos(a), nx = -dy, ny = dx;
+        var head = Rounded(Polygon(px + dx * 20, py + dy * 20, px - dx * 4 + nx * 17, py - dy * 4 + ny * 17, px - dx * 4 - nx * 17, py - dy * 4 - ny * 17), 2);
+        Sticker(p, Union(loop, head), Vertical(Hex("#7FE0FF"), Hex("#2F9BDB"), 20, 110), Hex("#124A6E"));
+        var person = Union(SpritePainter.Circle(64, 52, 10), RoundRect(50, 64, 28, 30, 11));
+        p.Fill(Grow(person, 3), Hex("#124A6E"));
+        p.Fill(person, Color.white);
+    }
+
+    private static void DrawShop(SpritePainter p)
+    {
+        var bag = RoundRect(22, 44, 84, 70, 14);
+        var handle = Intersect(Ring(64, 44, 20, 9), (_, y) => y - 46f);
+        var all = Union(bag, handle);
+        Sticker(p, all, Vertical(Hex("#FF8FC6"), Hex("#E0479A"), 44, 114), Hex("#6E1446"));
+        var gem = Polygon(50, 66, 78, 66, 90, 78, 64, 104, 38, 78);
+        p.Fill(Grow(gem, 3), Hex("#0B5470"));
+        p.Fill(gem, Hex("#7FE4F7"));
+        p.Fill(Polygon(50, 66, 78, 66, 72, 78, 56, 78), Hex("#C4F7FF"));
     }
 
     private static void DrawPhone(SpritePainter p)

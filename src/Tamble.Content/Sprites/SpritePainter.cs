@@ -28,10 +28,17 @@ internal sealed class SpritePainter
 
     public void Fill(Shape shape, Color color) => Fill(shape, (_, _) => color);
 
-    public void Fill(Shape shape, Paint paint)
+    public void Fill(Shape shape, Paint paint) => Fill(shape, paint, 0, 0, width, height);
+
+    /// <summary>Fills only inside the pixel box [x0, x1) x [y0, y1), for small shapes on a large image.</summary>
+    public void Fill(Shape shape, Color color, float x0, float y0, float x1, float y1) => Fill(shape, (_, _) => color, x0, y0, x1, y1);
+
+    public void Fill(Shape shape, Paint paint, float x0, float y0, float x1, float y1)
     {
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        int xa = Math.Max(0, (int)MathF.Floor(x0)), ya = Math.Max(0, (int)MathF.Floor(y0));
+        int xb = Math.Min(width, (int)MathF.Ceiling(x1)), yb = Math.Min(height, (int)MathF.Ceiling(y1));
+        for (int y = ya; y < yb; y++)
+        for (int x = xa; x < xb; x++)
         {
             float px = x + 0.5f, py = y + 0.5f;
             float d = shape(px, py);
@@ -45,10 +52,14 @@ internal sealed class SpritePainter
     }
 
     /// <summary>A soft drop shadow: the shape blurred by <paramref name="softness"/> pixels.</summary>
-    public void Shadow(Shape shape, float softness, Color color)
+    public void Shadow(Shape shape, float softness, Color color) => Shadow(shape, softness, color, 0, 0, width, height);
+
+    public void Shadow(Shape shape, float softness, Color color, float x0, float y0, float x1, float y1)
     {
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        int xa = Math.Max(0, (int)MathF.Floor(x0)), ya = Math.Max(0, (int)MathF.Floor(y0));
+        int xb = Math.Min(width, (int)MathF.Ceiling(x1)), yb = Math.Min(height, (int)MathF.Ceiling(y1));
+        for (int y = ya; y < yb; y++)
+        for (int x = xa; x < xb; x++)
         {
             float d = shape(x + 0.5f, y + 0.5f);
             if (d >= softness) continue;
@@ -57,6 +68,14 @@ internal sealed class SpritePainter
             ref var dst = ref pixels[y * width + x];
             dst = new Vector4(color.r * a, color.g * a, color.b * a, a) + dst * (1f - a);
         }
+    }
+
+    /// <summary>Lays a colour over one pixel (straight alpha).</summary>
+    public void Blend(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height || c.a <= 0f) return;
+        ref var dst = ref pixels[y * width + x];
+        dst = new Vector4(c.r * c.a, c.g * c.a, c.b * c.a, c.a) + dst * (1f - c.a);
     }
 
     public Texture ToTexture(string name)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tamble.Engine;
 
@@ -67,6 +68,20 @@ public class UISystem : AGameSystemAndManagers, IUpdateSystem, ISystemUseSaveDat
     {
         float k = screenSize.Y / BASE_SAFEAREA_SIZE.Y;
         return new Vector2(screenPoint.X - screenSize.X * 0.5f + k * offset.X, screenPoint.Y - screenSize.Y * 0.5f + k * offset.Y);
+    }
+
+    /// <summary>
+    /// The slide of a button or bar: over <paramref name="seconds"/> the rect's anchored position
+    /// goes from one place to the other along the master data's ease-in-out curve.
+    /// </summary>
+    public static IEnumerator SlideIE(RectTransform rect, Vector2 from, Vector2 to, float seconds)
+    {
+        var ease = Singleton.instance?.resourceData?.easeDefinition.easeInOut;
+        return TweenSystem.Tween(seconds, progress =>
+        {
+            float e = ease == null ? progress : MathEx.Clamp01(ease.Evaluate(progress));
+            rect.anchoredPosition = from + (to - from) * e;
+        });
     }
 
     private static Vector2 ReadScreenSize()

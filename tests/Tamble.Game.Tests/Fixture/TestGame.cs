@@ -105,7 +105,7 @@ public sealed class TestGame : IDisposable
             data.stageNames = [.. stages.Select(s => s.name)];
             data.stageOrder = [.. data.stageNames];
             data.stageDiamondAmounts = [.. stages.Select(s => s.row.diamonds)];
-            data.stageDefinitions = [.. stages.Select(s => new StageDefinition { stageName = s.name })];
+            data.stageDefinitions = [.. stages.Select((s, i) => MasterData.Definition(s.row, i))];
             setup.data?.Invoke(data);
             return data;
         });

@@ -40,6 +40,12 @@ public class GeneratedSpritesTests
             Assert.Single(distinct);
             return;
         }
+        if (name == GameSprites.Gradient)
+        {
+            // A fill from edge to edge: shades, no edges.
+            Assert.True(distinct.Count > 2, "the gradient is uniform");
+            return;
+        }
         Assert.True(distinct.Count > 2, "the texture is uniform");
         Assert.True(partial > 0, "edges are not anti-aliased");
     }

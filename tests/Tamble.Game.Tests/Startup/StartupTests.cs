@@ -282,7 +282,9 @@ public class StartupMenuTests
         Assert.Contains("onPopMenuUI(False)", rig.raised.Select(r => r[..r.IndexOf('@')]));
         Assert.True(rig.TimeOf("onPopMenuUI(False)") <= rig.TimeOf("onGameStart"));
         Assert.True(rig.TimeOf("onGameStart") < 1f, "the clean stage waited for its garbage");
-        Assert.True(main.gameStat.playable);
+        // The menu over the clean stage keeps holding play: the hidden player cannot be steered under it.
+        Assert.True(main.canvases!.menuUI!.sceneObject.activeInHierarchy);
+        Assert.False(main.gameStat.playable);
     }
 
     [Fact]

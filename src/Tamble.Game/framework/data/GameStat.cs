@@ -144,6 +144,13 @@ public class GameStat
         return list[stageIndex];
     }
 
+    /// <summary>The record of the stage at a play-order position, or null when the position names no stage or record.</summary>
+    public StageSaveData? GetStageSaveDataOfOrder(int order)
+    {
+        int index = ChangeStageOrderToIndex(order);
+        return index < 0 ? null : GetStageSaveData(index);
+    }
+
     /// <summary>The stage index of a play-order position, or -1.</summary>
     public int ChangeStageOrderToIndex(int order)
     {

@@ -1,6 +1,6 @@
 namespace Tamble;
 
-/// <summary>The settings button of the playing screen.</summary>
+/// <summary>The settings button of the playing screen: it opens the settings panel.</summary>
 public class SettingButtonManager : ASystemSubManager
 {
     public SettingButton? settingButton;
@@ -8,5 +8,10 @@ public class SettingButtonManager : ASystemSubManager
     public SettingButtonManager(SettingButton? settingButton)
     {
         this.settingButton = settingButton;
+    }
+
+    public override void SetupEvent()
+    {
+        settingButton?.settingButton?.onClick.AddListener(() => gameEvent.onPopupSettingUI?.Invoke());
     }
 }
