@@ -166,7 +166,8 @@ public static class MenuView
         UIAnimator? lockRoot = null;
         if (locked)
         {
-            var cover = RectTransform.Create("Lock", rect, size: new Vector2(236f, 226f));
+            // The lock lies over the tab as the footer's own child, so a press on it reaches no tab.
+            var cover = RectTransform.Create(name + "Lock", footer, anchor: new Vector2(0f, 0.5f), anchoredPosition: rect.anchoredPosition, size: new Vector2(236f, 226f));
             cover.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = new Color(0.08f, 0.14f, 0.24f, 0.72f) });
             Icon(cover, "Icon", GameSprites.Lock, new Vector2(0f, 10f), 120f);
             const float length = 1.1f;

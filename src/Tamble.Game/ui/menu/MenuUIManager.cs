@@ -225,20 +225,23 @@ public class MenuUIManager : ASystemSubManager
     }
 
     /// <summary>
-    /// Waits for the first lock's animation to play through, then lets the tabs answer. A missing,
-    /// looping or stopped animation ends the wait after <see cref="UNLOCKANIM_MAX_WAIT"/> seconds,
-    /// so the tabs are never left locked.
+    /// Waits for the first lock's animation to play through (or the lock to hide itself at its end),
+    /// then hides the locks and lets the tabs answer. A missing, looping or stopped animation ends the wait after
+    /// <see cref="UNLOCKANIM_MAX_WAIT"/> seconds, so the tabs are never left locked.
     /// </summary>
     private IEnumerator UnlockAnimationIE()
     {
         var buttons = menuUI!.unlockAnimationPlayingButtons;
         var first = buttons.Count > 0 ? buttons[0].lockRoot : null;
         float waited = 0f;
-        while (first != null && waited < UNLOCKANIM_MAX_WAIT && first.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f)
+        while (first != null && first.sceneObject.activeInHierarchy && waited < UNLOCKANIM_MAX_WAIT
+               && first.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f)
         {
             waited += TweenSystem.timeInFrame;
             yield return null;
         }
+        // Locks whose animation did not hide them would still cover the tabs.
+        HideLocks();
         gameEvent.onFooterButtonUnLocked?.Invoke();
     }
 }
