@@ -39,9 +39,9 @@ public static class GameScene
         // Music under its own parent, which the covered field switches off.
         var music = new SceneObject("Music");
         var bgmObject = new SceneObject("BGM", music.transform);
-        var bgm = bgmObject.Add(new AudioSource { loop = true, volume = 0.55f });
+        var bgm = bgmObject.Add(new AudioSource { loop = true });
         bgmObject.Add(new MusicLoader { source = bgm });
-        var ambient = new SceneObject("Ambient").Add(new AudioSource { clip = GameSounds.Waves, loop = true, volume = 0.6f, playOnWake = true });
+        var ambient = new SceneObject("Ambient").Add(new AudioSource { clip = GameSounds.Waves, loop = true, playOnWake = true });
         var effects = Template.Instantiate(SoundEffectModel);
 
         var entities = new SceneObject("ExistEntities");

@@ -305,7 +305,8 @@ public static class GameSounds
             float bell = Midi(pad[chord][1] + 24);
             Tone(b, at + 0.5f * step, 2.5f, bell, bell, 0.035f, 0.01f, 0.8f, Bell, wrap: true, release: 0.5f);
         }
-        return ToShorts(b, 0.38f);
+        // Mixed at its playing loudness: the sound switch sets the music source to full volume or none.
+        return ToShorts(b, 0.21f);
     }
 
     /// <summary>Filtered noise that swells every eight seconds; the last second is blended into the first.</summary>
@@ -335,6 +336,6 @@ public static class GameSounds
             float w = (float)i / blend * MathF.PI * 0.5f;
             b[i] = x[i] * MathF.Sin(w) + x[n + i] * MathF.Cos(w);
         }
-        return ToShorts(b, 0.34f);
+        return ToShorts(b, 0.2f);
     }
 }

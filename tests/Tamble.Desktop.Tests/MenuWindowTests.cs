@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Tamble.Desktop.Tests;
+
+/// <summary>The main menu in a real window: the map, each footer tab and the settings panel, from their screenshots.</summary>
+public sealed class MenuWindowTests : IDisposable
+{
+    private const int Pieces = 150; // island one
+    private const int Frames = 330;
+    private const int ClickFrame = 240;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tamble-menu-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A data folder whose save has island one cleared and clean, so the menu opens over it at the start.</summary>
+    private string ClearedIslandData(string name)
+    {
+        string data = Path.Combine(folder, name);
+        Directory.CreateDirectory(data);
+        var first = new Dictionary<string, object> { ["isCleanStage"] = true, ["isPerfectClean"] = true, ["stageClearCount"] = 1, ["progressRate"] = 1.0, ["isLiberation"] = true };
+        var save = new Dictionary<string, object>
+        {
+            ["savedataVersion"] = 2, ["level"] = 0, ["diamond"] = 15, ["hadOpenedMenu"] = true,
+            ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray(), ["stageSaveDataList"] = new object[] { first },
+        };
+        var store = new Dictionary<string, string> { ["GameSave"] = JsonSerializer.Serialize(save) };
+        File.WriteAllText(Path.Combine(data, "store.json"), JsonSerializer.Serialize(store));
+        return data;
+    }
+
+    /// <summary>What a screen is opened with (window pixels from the top left), and what its picture must show.</summary>
+    public sealed record Screen(string name, (int x, int y)? press, Func<Image, string?> check);
+
+    private static string Click((int x, int y) at) => string.Create(CultureInfo.InvariantCulture,
+        $"{ClickFrame} down {at.x} {at.y}\n{ClickFrame + 2} up {at.x} {at.y}\n");
+
+    private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 30;
+    private static bool Orange(Color c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 90;
+    private static bool Paper(Color c) => c.R > 235 && c.G > 230 && c.B > 210;
+
+    /// <summary>Null when some pixel of the box passes the test, else what the box holds.</summary>
+    private static string? Somewhere(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test, string what)
+    {
+        for (int y = y0; y <= y1; y += 2)
+            for (int x = x0; x <= x1; x += 2)
+                if (test(Raylib.GetImageColor(image, x, y))) return null;
+        var c = Raylib.GetImageColor(image, (x0 + x1) / 2, (y0 + y1) / 2);
+        return $"no {what} in ({x0},{y0})-({x1},{y1}); its middle is ({c.R},{c.G},{c.B})";
+    }
+
+    private static string? ManyColours(Image image, int x0, int y0, int x1, int y1, int atLeast)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = y0; y <= y1; y += 6)
+            for (int x = x0; x <= x1; x += 6)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        return colours.Count >= atLeast ? null : $"only {colours.Count} colours in ({x0},{y0})-({x1},{y1})";
+    }
+
+    private static string? All(params string?[] problems) => problems.FirstOrDefault(p => p != null);
+
+    private static readonly Dictionary<string, Screen> ByName = new Screen[]
+    {
+        // The island card, the green PLAY button and the title ribbon.
+        new("map", null, i => All(ManyColours(i, 150, 240, 390, 460, 60), Somewhere(i, 180, 720, 360, 770, Green, "green PLAY button"))),
+        // The tabs whose content comes later show the coming-soon panel on a light card.
+        new("skin", (67, 900), i => All(Somewhere(i, 120, 475, 420, 510, Orange, "orange COMING SOON"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
+        new("mission", (337, 900), i => All(Somewhere(i, 120, 475, 420, 510, Orange, "orange COMING SOON"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
+        // The green title ribbon over the light card of the upgrades.
+        new("powerup", (472, 900), i => All(Somewhere(i, 170, 30, 370, 80, Green, "green title ribbon"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
+        // The card with its two green check marks.
+        new("settings", (45, 65), i => All(Somewhere(i, 100, 600, 440, 640, Paper, "settings card"), Somewhere(i, 380, 355, 430, 405, Green, "sound check"), Somewhere(i, 380, 485, 430, 535, Green, "vibration check"))),
+    }.ToDictionary(s => s.name);
+
+    [Fact]
+    public async Task The_map_every_tab_and_the_settings_panel_show_in_the_window()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        // One program per screen, all at once.
+        var runs = ByName.Values.Select(screen => Task.Run(() =>
+        {
+            string data = ClearedIslandData(screen.name);
+            string shot = Path.Combine(folder, screen.name + ".png");
+            var args = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
+            if (screen.press is { } at)
+            {
+                string script = Path.Combine(folder, screen.name + ".txt");
+                File.WriteAllText(script, Click(at));
+                args.AddRange(["--input", script]);
+            }
+            return (screen, shot, run: TambleProcess.Run(args));
+        })).ToArray();
+        var done = await Task.WhenAll(runs);
+
+        foreach (var (screen, shot, run) in done)
+        {
+            Assert.True(run.exitCode == 0, $"{screen.name}: exit {run.exitCode}\nstderr: {run.stderr}");
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((540, 960), (image.Width, image.Height));
+                var problem = screen.check(image);
+                Assert.True(problem == null, $"{screen.name}: {problem}");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+    }
+}
