@@ -8,8 +8,9 @@ namespace Tamble.Benchmarks;
 /// <summary>
 /// One whole frame of the game (every update system, physics, navigation, routines, animators) on
 /// the largest island (the last in play order, 800 pieces) with all of its garbage present,
-/// headless, after start-up has settled; and the same frame with the player standing on the
-/// island's upgrade area and its panel open.
+/// headless, after start-up has settled; the same frame with the player standing on the island's
+/// upgrade area and its panel open; and with the main menu open over the field (faded in, the map
+/// showing, the field switched off).
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -41,8 +42,21 @@ public class GameFrameBenchmark
         if (main.canvases?.upgradeUI?.isActive != true) throw new InvalidOperationException("the upgrade panel did not open");
     }
 
+    [GlobalSetup(Target = nameof(FrameWithMenuOpen))]
+    public void SetupWithMenuOpen()
+    {
+        Setup();
+        var main = GameMain.Of(runner.world)!;
+        main.masterSystem!.gameEvent.onPopMenuUI?.Invoke(true);
+        runner.StepFrames(600); // the fades, the footer's locks and the field switched off
+        if (main.canvases?.menuUI?.isPlayable != true) throw new InvalidOperationException("the menu did not open");
+    }
+
     [Benchmark]
     public void Frame() => runner.Step(Runner.FixedStep);
+
+    [Benchmark]
+    public void FrameWithMenuOpen() => runner.Step(Runner.FixedStep);
 
     [Benchmark]
     public void FrameWithUpgradePanel() => runner.Step(Runner.FixedStep);

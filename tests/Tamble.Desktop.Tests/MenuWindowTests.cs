@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Raylib_cs;
 
 namespace Tamble.Desktop.Tests;
@@ -21,17 +20,12 @@ public sealed class MenuWindowTests : IDisposable
     /// <summary>A data folder whose save has island one cleared and clean, so the menu opens over it at the start.</summary>
     private string ClearedIslandData(string name)
     {
-        string data = Path.Combine(folder, name);
-        Directory.CreateDirectory(data);
         var first = new Dictionary<string, object> { ["isCleanStage"] = true, ["isPerfectClean"] = true, ["stageClearCount"] = 1, ["progressRate"] = 1.0, ["isLiberation"] = true };
-        var save = new Dictionary<string, object>
+        return TambleProcess.WriteSave(Path.Combine(folder, name), new Dictionary<string, object>
         {
             ["savedataVersion"] = 2, ["level"] = 0, ["diamond"] = 15, ["hadOpenedMenu"] = true,
             ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray(), ["stageSaveDataList"] = new object[] { first },
-        };
-        var store = new Dictionary<string, string> { ["GameSave"] = JsonSerializer.Serialize(save) };
-        File.WriteAllText(Path.Combine(data, "store.json"), JsonSerializer.Serialize(store));
-        return data;
+        });
     }
 
     /// <summary>What a screen is opened with (window pixels from the top left), and what its picture must show.</summary>

@@ -20,15 +20,8 @@ public sealed class RewardedVideoWindowTests : IDisposable
     }
 
     /// <summary>A data folder whose save has island one's garbage all collected, so the clear panel opens at the start.</summary>
-    private string CleanIslandData(string name)
-    {
-        string data = Path.Combine(folder, name);
-        Directory.CreateDirectory(data);
-        var save = new Dictionary<string, object> { ["savedataVersion"] = 2, ["level"] = 0, ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray() };
-        var store = new Dictionary<string, string> { ["GameSave"] = JsonSerializer.Serialize(save) };
-        File.WriteAllText(Path.Combine(data, "store.json"), JsonSerializer.Serialize(store));
-        return data;
-    }
+    private string CleanIslandData(string name) => TambleProcess.WriteSave(Path.Combine(folder, name),
+        new Dictionary<string, object> { ["savedataVersion"] = 2, ["level"] = 0, ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray() });
 
     private TambleProcess.Result Run(string data, int frames, string input, string? shot = null)
     {

@@ -130,6 +130,15 @@ internal static class TambleProcess
     [DllImport("libc")] private static extern uint geteuid();
     [DllImport("libc")] private static extern int kill(int pid, int signal);
 
+    /// <summary>Makes a data folder whose store holds the save record (any object written as JSON), as the game keeps it.</summary>
+    public static string WriteSave(string dataFolder, object save)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var store = new Dictionary<string, string> { ["GameSave"] = System.Text.Json.JsonSerializer.Serialize(save) };
+        File.WriteAllText(Path.Combine(dataFolder, "store.json"), System.Text.Json.JsonSerializer.Serialize(store));
+        return dataFolder;
+    }
+
     /// <summary>tamble.dll as built next to the tests, else in the desktop project's own output.</summary>
     public static string ProgramPath()
     {
