@@ -24,9 +24,18 @@ public static class GameContent
         {
             _ = GameSprites.All;
             _ = GameSounds.Effects;
-            _ = IslandPictures.ComingSoon;
         });
-        pictures ??= Task.Run(() => Parallel.For(0, StageTable.Rows.Count, i => MasterData.Definition(StageTable.Rows[i], i)));
+        // Beside the sprites on two more cores, so that the first frame does not wait for them and
+        // they are ready when the master data is built.
+        pictures ??= Task.Run(() =>
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = 2 };
+            Parallel.For(0, StageTable.Rows.Count + 1, options, i =>
+            {
+                if (i == StageTable.Rows.Count) _ = IslandPictures.ComingSoon;
+                else _ = MasterData.Definition(StageTable.Rows[i], i);
+            });
+        });
         MusicLoader.Prepare();
     }
 

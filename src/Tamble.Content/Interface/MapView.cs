@@ -148,7 +148,8 @@ public static class MapView
     {
         var card = RectTransform.Create("ComingSoonMapUI", strip, size: new Vector2(SlotWidth, StripHeight));
         var picture = RectTransform.Create("Picture", card, anchoredPosition: new Vector2(0f, PictureY + 40f), size: new Vector2(720f, 720f));
-        picture.sceneObject.Add(new Image { sprite = IslandPictures.ComingSoon, raycastTarget = false });
+        var image = picture.sceneObject.Add(new Image { raycastTarget = false });
+        picture.sceneObject.Add(new ComingSoonPicture { image = image });
         Caption(card, "Title", "COMING SOON", 92f, new Vector2(0f, -300f), new Vector2(900f, 120f));
         Caption(card, "Message", "More islands are on the way!", 48f, new Vector2(0f, -390f), new Vector2(900f, 70f));
         return card;

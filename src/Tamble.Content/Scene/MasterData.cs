@@ -81,7 +81,7 @@ public static class MasterData
     public static StageDefinition Definition(StageRow row, int order)
     {
         var (clean, dust) = IslandPictures.For(row.name, row.seed, order);
-        return new StageDefinition { stageName = row.name, stageImage_Clean = clean, stageImage_Dust = dust };
+        return new StageDefinition { stageName = row.name, stageImage_Clean = clean, stageImage_Dust = dust, imageSize = IslandPictures.ImageSize };
     }
 
     private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];

@@ -167,10 +167,10 @@ public static partial class GameSprites
                 p.Fill(SpritePainter.Circle(64, 66, 52), Color.black.WithAlpha(0.18f));
                 p.Fill(Ring(64, 62, 46, 10), Color.white.WithAlpha(0.9f));
             });
-            Shape(TitleSkin, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#FFB04A"), Hex("#F0741E"), Hex("#B84F0C")));
-            Shape(TitleMap, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#5FC8FF"), Hex("#2D8FE0"), Hex("#1A5E9E")));
-            Shape(TitleMission, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#C69BFF"), Hex("#8A5BE8"), Hex("#5A34A8")));
-            Shape(TitlePowerUp, 640, 160, Vector4.Zero, p => DrawRibbon(p, Hex("#8CF07E"), Hex("#36B84A"), Hex("#1E7A2E")));
+            Shape(TitleSkin, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#FFB04A"), Hex("#F0741E"), Hex("#B84F0C")));
+            Shape(TitleMap, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#5FC8FF"), Hex("#2D8FE0"), Hex("#1A5E9E")));
+            Shape(TitleMission, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#C69BFF"), Hex("#8A5BE8"), Hex("#5A34A8")));
+            Shape(TitlePowerUp, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#8CF07E"), Hex("#36B84A"), Hex("#1E7A2E")));
         }
 
         private void Icon(string name, Action<SpritePainter> draw)
@@ -181,9 +181,12 @@ public static partial class GameSprites
 
         private void Shape(string name, int w, int h, Vector4 border, Action<SpritePainter> draw) => Make(name, w, h, border, draw);
 
-        private Sprite Make(string name, int w, int h, Vector4 border, Action<SpritePainter> draw)
+        /// <summary>A shape drawn in units of which <paramref name="scale"/> make one pixel: large art on a small texture.</summary>
+        private void Shape(string name, int w, int h, Vector4 border, float scale, Action<SpritePainter> draw) => Make(name, w, h, border, draw, scale);
+
+        private Sprite Make(string name, int w, int h, Vector4 border, Action<SpritePainter> draw, float scale = 1f)
         {
-            var p = new SpritePainter(w, h);
+            var p = new SpritePainter(w, h, scale);
             draw(p);
             var s = new Sprite(name, p.ToTexture(name)) { border = border };
             all.Add(s);
@@ -429,16 +432,17 @@ public static partial class GameSprites
     {
         var leftTail = Polygon(4, 46, 92, 46, 92, 138, 4, 138, 34, 92);
         var rightTail = Polygon(636, 46, 548, 46, 548, 138, 636, 138, 606, 92);
-        p.Shadow(Offset(Union(leftTail, rightTail), 0, 6), 5, Color.black.WithAlpha(0.25f));
-        p.Fill(leftTail, dark);
-        p.Fill(rightTail, dark);
-        p.Fill(Polygon(70, 118, 92, 138, 92, 118), Color.black.WithAlpha(0.35f));
-        p.Fill(Polygon(570, 118, 548, 138, 548, 118), Color.black.WithAlpha(0.35f));
+        p.Shadow(Offset(leftTail, 0, 6), 5, Color.black.WithAlpha(0.25f), 0, 36, 100, 160);
+        p.Shadow(Offset(rightTail, 0, 6), 5, Color.black.WithAlpha(0.25f), 540, 36, 640, 160);
+        p.Fill(leftTail, dark, 0, 40, 96, 142);
+        p.Fill(rightTail, dark, 544, 40, 640, 142);
+        p.Fill(Polygon(70, 118, 92, 138, 92, 118), Color.black.WithAlpha(0.35f), 66, 114, 96, 142);
+        p.Fill(Polygon(570, 118, 548, 138, 548, 118), Color.black.WithAlpha(0.35f), 544, 114, 574, 142);
         var band = RoundRect(60, 14, 520, 108, 22);
-        p.Shadow(Offset(band, 0, 8), 6, Color.black.WithAlpha(0.3f));
-        p.Fill(Grow(band, 4), dark);
-        p.Fill(band, Vertical(light, main, 14, 122));
-        p.Fill(RoundRect(80, 24, 480, 22, 11), Color.white.WithAlpha(0.35f));
+        p.Shadow(Offset(band, 0, 8), 6, Color.black.WithAlpha(0.3f), 50, 10, 590, 136);
+        p.Fill(Grow(band, 4), dark, 54, 8, 586, 128);
+        p.Fill(band, Vertical(light, main, 14, 122), 58, 12, 582, 124);
+        p.Fill(RoundRect(80, 24, 480, 22, 11), Color.white.WithAlpha(0.35f), 78, 22, 562, 48);
     }
 
     private static void DrawChest(SpritePainter p)
@@ -460,7 +464,9 @@ public static partial class GameSprites
     private static void DrawRespawn(SpritePainter p)
     {
         // A circling arrow round a little figure: back to the start.
-        var loop = Stroke(13, Arc(64, 66, 40, 35, 315, 30));
+        // A ring open on the right: everything but the wedge between 315 and 35 degrees (y down).
+        var wedge = Polygon(64, 66, 64 + 80 * MathF.Cos(-0.785f), 66 + 80 * MathF.Sin(-0.785f), 150, 66, 64 + 80 * MathF.Cos(0.611f), 66 + 80 * MathF.Sin(0.611f));
+        var loop = Subtract(Ring(64, 66, 40, 13), wedge);
         float a = 315f * MathF.PI / 180f;
         float px = 64 + 40 * MathF.Cos(a), py = 66 + 40 * MathF.Sin(a);
         float dx = -MathF.Sin(a), dy = MathF.Cos(a), nx = -dy, ny = dx;

@@ -13,10 +13,15 @@ namespace Tamble.Content.Sprites;
 /// </summary>
 public static class IslandPictures
 {
-    /// <summary>Pixel size of a picture (the map draws it at 1.5 times this in design units).</summary>
-    public const int Size = 540;
+    /// <summary>Pixel size of a picture: one picture pixel to one pixel of the 540 x 960 window on the map.</summary>
+    public const int Size = 405;
+    /// <summary>The map draws a picture at 1.5 times its pixel size, times this, in design units (810 of 1080).</summary>
+    public const float ImageSize = 4f / 3f;
+    /// <summary>The drawing is laid out on a square of 540 units.</summary>
+    private const float Units = 540f;
+    private const float PixelsPerUnit = Size / Units;
 
-    private const float CentreX = Size * 0.5f, CentreY = Size * 0.56f;
+    private const float CentreX = Units * 0.5f, CentreY = Units * 0.56f;
     private const float RadiusX = 205f, RadiusY = 148f;
     /// <summary>How far the land stands out of the water, in pixels.</summary>
     private const float Thickness = 18f;
@@ -187,13 +192,12 @@ public static class IslandPictures
 
     private static SpritePainter Paint(Layout layout, bool dusty)
     {
-        var p = new SpritePainter(Size, Size);
+        var p = new SpritePainter(Size, Size, PixelsPerUnit);
         var kind = layout.kind;
         var sand = Color.Hex(kind.sand);
         var grass = Color.Hex(kind.grass);
         var darkGrass = Color.Hex(kind.darkGrass);
-        // Rows are independent: paint them on several cores.
-        Parallel.For(0, Size, y => PaintRow(p, layout, y, sand, grass, darkGrass, dusty));
+        for (int y = 0; y < Size; y++) PaintRow(p, layout, y, sand, grass, darkGrass, dusty);
 
         // Soft shadows under the props, then the props from the back to the front.
         foreach (var prop in layout.props) PropShadow(p, prop);
@@ -217,7 +221,7 @@ public static class IslandPictures
     {
         for (int x = 0; x < Size; x++)
         {
-            float px = x + 0.5f, py = y + 0.5f;
+            float px = (x + 0.5f) / PixelsPerUnit, py = (y + 0.5f) / PixelsPerUnit;
             float top = layout.Inland(px, py);
             Color c;
             if (top >= 0f)
@@ -448,13 +452,13 @@ public static class IslandPictures
     private static SpritePainter PaintComingSoon()
     {
         var layout = new Layout(77, Kinds[0]);
-        var p = new SpritePainter(Size, Size);
+        var p = new SpritePainter(Size, Size, PixelsPerUnit);
         var top = Color.Hex("#9FB7CC");
         var side = Color.Hex("#7F98AF");
         for (int y = 0; y < Size; y++)
         for (int x = 0; x < Size; x++)
         {
-            float px = x + 0.5f, py = y + 0.5f;
+            float px = (x + 0.5f) / PixelsPerUnit, py = (y + 0.5f) / PixelsPerUnit;
             float t = layout.Inland(px, py);
             if (t >= 0f) p.Blend(x, y, t < 3f ? Color.Lerp(top, Color.white, 0.3f) : top);
             else
@@ -469,11 +473,12 @@ public static class IslandPictures
         var hook = Stroke(30f, Arc(CentreX, CentreY - 120f, 52f, 195f, 450f, 30));
         var stem = Stroke(30f, CentreX + 1f, CentreY - 68f, CentreX, CentreY - 40f);
         var shape = Union(hook, stem);
-        p.Shadow(Offset(shape, 0, 8), 6f, Color.black.WithAlpha(0.25f));
-        p.Fill(Grow(shape, 5f), Color.Hex("#5C7A96"));
-        p.Fill(shape, mark);
-        p.Fill(Grow(Circle(CentreX, CentreY - 2f, 17f), 5f), Color.Hex("#5C7A96"));
-        p.Fill(Circle(CentreX, CentreY - 2f, 17f), mark);
+        float x0 = CentreX - 90f, x1 = CentreX + 90f, y0 = CentreY - 200f, y1 = CentreY + 30f;
+        p.Shadow(Offset(shape, 0, 8), 6f, Color.black.WithAlpha(0.25f), x0, y0, x1, y1);
+        p.Fill(Grow(shape, 5f), Color.Hex("#5C7A96"), x0, y0, x1, y1);
+        p.Fill(shape, mark, x0, y0, x1, y1);
+        p.Fill(Grow(Circle(CentreX, CentreY - 2f, 17f), 5f), Color.Hex("#5C7A96"), x0, y0, x1, y1);
+        p.Fill(Circle(CentreX, CentreY - 2f, 17f), mark, x0, y0, x1, y1);
         return p;
     }
 

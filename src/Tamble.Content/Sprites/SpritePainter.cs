@@ -19,29 +19,33 @@ internal sealed class SpritePainter
     // Premultiplied colour while painting.
     private readonly Vector4[] pixels;
 
-    public SpritePainter(int width, int height)
+    /// <summary>Pixels per drawing unit: shapes, paints and boxes are given in units, the image is drawn in pixels.</summary>
+    public readonly float scale;
+
+    public SpritePainter(int width, int height, float scale = 1f)
     {
         this.width = width;
         this.height = height;
+        this.scale = scale;
         pixels = new Vector4[width * height];
     }
 
     public void Fill(Shape shape, Color color) => Fill(shape, (_, _) => color);
 
-    public void Fill(Shape shape, Paint paint) => Fill(shape, paint, 0, 0, width, height);
+    public void Fill(Shape shape, Paint paint) => Fill(shape, paint, 0, 0, width / scale, height / scale);
 
     /// <summary>Fills only inside the pixel box [x0, x1) x [y0, y1), for small shapes on a large image.</summary>
     public void Fill(Shape shape, Color color, float x0, float y0, float x1, float y1) => Fill(shape, (_, _) => color, x0, y0, x1, y1);
 
     public void Fill(Shape shape, Paint paint, float x0, float y0, float x1, float y1)
     {
-        int xa = Math.Max(0, (int)MathF.Floor(x0)), ya = Math.Max(0, (int)MathF.Floor(y0));
-        int xb = Math.Min(width, (int)MathF.Ceiling(x1)), yb = Math.Min(height, (int)MathF.Ceiling(y1));
+        int xa = Math.Max(0, (int)MathF.Floor(x0 * scale)), ya = Math.Max(0, (int)MathF.Floor(y0 * scale));
+        int xb = Math.Min(width, (int)MathF.Ceiling(x1 * scale)), yb = Math.Min(height, (int)MathF.Ceiling(y1 * scale));
         for (int y = ya; y < yb; y++)
         for (int x = xa; x < xb; x++)
         {
-            float px = x + 0.5f, py = y + 0.5f;
-            float d = shape(px, py);
+            float px = (x + 0.5f) / scale, py = (y + 0.5f) / scale;
+            float d = shape(px, py) * scale;
             if (d >= 0.5f) continue;
             float cover = d <= -0.5f ? 1f : 0.5f - d;
             var c = paint(px, py);
@@ -52,16 +56,16 @@ internal sealed class SpritePainter
     }
 
     /// <summary>A soft drop shadow: the shape blurred by <paramref name="softness"/> pixels.</summary>
-    public void Shadow(Shape shape, float softness, Color color) => Shadow(shape, softness, color, 0, 0, width, height);
+    public void Shadow(Shape shape, float softness, Color color) => Shadow(shape, softness, color, 0, 0, width / scale, height / scale);
 
     public void Shadow(Shape shape, float softness, Color color, float x0, float y0, float x1, float y1)
     {
-        int xa = Math.Max(0, (int)MathF.Floor(x0)), ya = Math.Max(0, (int)MathF.Floor(y0));
-        int xb = Math.Min(width, (int)MathF.Ceiling(x1)), yb = Math.Min(height, (int)MathF.Ceiling(y1));
+        int xa = Math.Max(0, (int)MathF.Floor(x0 * scale)), ya = Math.Max(0, (int)MathF.Floor(y0 * scale));
+        int xb = Math.Min(width, (int)MathF.Ceiling(x1 * scale)), yb = Math.Min(height, (int)MathF.Ceiling(y1 * scale));
         for (int y = ya; y < yb; y++)
         for (int x = xa; x < xb; x++)
         {
-            float d = shape(x + 0.5f, y + 0.5f);
+            float d = shape((x + 0.5f) / scale, (y + 0.5f) / scale);
             if (d >= softness) continue;
             float t = MathEx.Clamp01(1f - (d + softness) / (2f * softness));
             float a = color.a * t * t * (3f - 2f * t);
