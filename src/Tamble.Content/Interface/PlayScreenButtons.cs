@@ -111,7 +111,7 @@ public static class PlayScreenButtons
         var card = Card(rect, "Card", Vector2.Zero, rect.sizeDelta, Paper);
         card.rectTransform.Stretch();
         Icon(rect, "Icon", GameSprites.Worker, new Vector2(-330f, 70f), 110f);
-        Label(rect, "Message", "Send your workers home?", 54f, new Vector2(50f, 70f), new Vector2(640f, 110f), TextAnchor.MiddleLeft, Ink, bold: true);
+        Label(rect, "Message", "Send your workers home?", 48f, new Vector2(70f, 70f), new Vector2(680f, 110f), TextAnchor.MiddleLeft, Ink, bold: true);
         var release = TextButton(rect, "ReleaseButton", "RELEASE", new Vector2(-195f, -75f), new Vector2(360f, 130f), Green, 54f);
         var cancel = TextButton(rect, "CancelButton", "CANCEL", new Vector2(195f, -75f), new Vector2(360f, 130f), Grey, 54f);
         rect.sceneObject.SetActive(false);

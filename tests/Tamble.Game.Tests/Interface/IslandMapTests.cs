@@ -136,6 +136,26 @@ public class IslandMapTests
     }
 
     [Fact]
+    public void The_game_map_holds_a_card_with_both_pictures_for_every_island_of_the_stage_table_then_the_coming_soon_card()
+    {
+        using var game = new TestGame(new() { stages = TestStage.Islands() });
+        var map = game.canvases.stageSelectUI!;
+        int islands = Tamble.Content.Scene.StageTable.Rows.Count;
+        Assert.Equal(islands, map.stageSelectMapUIList.Count);
+        Assert.Equal(SlotsWide(islands + 1), map.stageImageRoot!.sizeDelta.X);
+        var strip = map.stageImageRoot.transform;
+        Assert.Same(map.comingSoonMapUI!.transform, strip.GetChild(strip.childCount - 1));
+        var pictures = new HashSet<Sprite>();
+        foreach (var card in map.stageSelectMapUIList)
+        {
+            Assert.True(card.sceneObject.activeSelf);
+            Assert.True(pictures.Add(card.cleanImage!.sprite!) && pictures.Add(card.dungImage!.sprite!), "two cards share a picture");
+        }
+    }
+
+    private static float SlotsWide(int slots) => W * slots;
+
+    [Fact]
     public void A_saved_level_past_the_last_card_shows_the_last_card()
     {
         using var game = MapGame(0, (true, 1, 1f, true), (true, 0, 0.4f, false));
