@@ -115,6 +115,23 @@ public class PlayScreenButtonTests
     }
 
     [Fact]
+    public void A_stuck_player_makes_the_respawn_button_bounce_for_a_second_and_come_back_to_its_size()
+    {
+        using var game = Game();
+        game.RunFor(1.1f);
+        var button = game.canvases.respawnButton!.button!.transform;
+        game.events.onStackPlayer!();
+        float largest = 0f;
+        for (int i = 0; i < 66; i++)
+        {
+            game.Step();
+            largest = MathF.Max(largest, button.localScale.X);
+        }
+        Assert.InRange(largest, 1.2f, 1.6f);
+        Assert.Equal(Vector3.One, button.localScale);
+    }
+
+    [Fact]
     public void The_map_button_ignores_presses_while_the_menu_is_open_or_play_is_held()
     {
         using var game = Game(level: 1, mapButton: true);
