@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Tamble.Desktop.Tests;
 
-/// <summary>The main menu in a real window: the map, each footer tab and the settings panel, from their screenshots.</summary>
+/// <summary>The main menu in a real window: the map, each footer tab, the settings panel and the shop window, from their screenshots.</summary>
 public sealed class MenuWindowTests : IDisposable
 {
     private const int Pieces = 150; // island one
@@ -17,25 +17,42 @@ public sealed class MenuWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A data folder whose save has island one cleared and clean, so the menu opens over it at the start.</summary>
-    private string ClearedIslandData(string name)
+    /// <summary>A save with island one cleared and clean, so the menu opens over it at the start.</summary>
+    private static object ClearedIsland()
     {
         var first = new Dictionary<string, object> { ["isCleanStage"] = true, ["isPerfectClean"] = true, ["stageClearCount"] = 1, ["progressRate"] = 1.0, ["isLiberation"] = true };
-        return TambleProcess.WriteSave(Path.Combine(folder, name), new Dictionary<string, object>
+        return new Dictionary<string, object>
         {
             ["savedataVersion"] = 2, ["level"] = 0, ["diamond"] = 15, ["hadOpenedMenu"] = true,
             ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray(), ["stageSaveDataList"] = new object[] { first },
-        });
+        };
+    }
+
+    /// <summary>A save with island one cleared and island two in play with 25 diamonds.</summary>
+    private static object LaterIsland()
+    {
+        var first = new Dictionary<string, object> { ["isCleanStage"] = true, ["isPerfectClean"] = true, ["stageClearCount"] = 1, ["progressRate"] = 1.0, ["isLiberation"] = true };
+        var second = new Dictionary<string, object> { ["isLiberation"] = true };
+        return new Dictionary<string, object>
+        {
+            ["savedataVersion"] = 2, ["level"] = 1, ["diamond"] = 25, ["hadOpenedMenu"] = true, ["stageSaveDataList"] = new object[] { first, second },
+        };
     }
 
     /// <summary>What a screen is opened with (window pixels from the top left), and what its picture must show.</summary>
-    public sealed record Screen(string name, (int x, int y)? press, Func<Image, string?> check);
+    public sealed record Screen(string name, (int x, int y)? press, Func<Image, string?> check)
+    {
+        public int frames { get; init; } = Frames;
+        /// <summary>The save the program starts from (island one cleared and clean when unset).</summary>
+        public Func<object>? save { get; init; }
+    }
 
     private static string Click((int x, int y) at) => string.Create(CultureInfo.InvariantCulture,
         $"{ClickFrame} down {at.x} {at.y}\n{ClickFrame + 2} up {at.x} {at.y}\n");
 
     private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 30;
     private static bool Orange(Color c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 90;
+    private static bool Red(Color c) => c.R > 180 && c.G < 110 && c.B < 140;
     private static bool Paper(Color c) => c.R > 235 && c.G > 230 && c.B > 210;
 
     /// <summary>Null when some pixel of the box passes the test, else what the box holds.</summary>
@@ -73,6 +90,9 @@ public sealed class MenuWindowTests : IDisposable
         new("powerup", (472, 900), i => All(Somewhere(i, 170, 30, 370, 80, Green, "green title ribbon"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
         // The card with its two green check marks.
         new("settings", (45, 65), i => All(Somewhere(i, 100, 600, 440, 640, Paper, "settings card"), Somewhere(i, 380, 355, 430, 405, Green, "sound check"), Somewhere(i, 380, 485, 430, 535, Green, "vibration check"))),
+        // Island two never cleared, with diamonds to spend: the shop window opens as it starts.
+        new("shop", null, i => All(Somewhere(i, 200, 125, 340, 165, Orange, "orange SHOP ribbon"), Somewhere(i, 40, 310, 500, 380, Red, "red Speed row"), Somewhere(i, 60, 284, 480, 294, Paper, "light card under the note")))
+            { frames = 520, save = LaterIsland },
     }.ToDictionary(s => s.name);
 
     [Fact]
@@ -83,9 +103,9 @@ public sealed class MenuWindowTests : IDisposable
         // One program per screen, all at once.
         var runs = ByName.Values.Select(screen => Task.Run(() =>
         {
-            string data = ClearedIslandData(screen.name);
+            string data = TambleProcess.WriteSave(Path.Combine(folder, screen.name), (screen.save ?? ClearedIsland)());
             string shot = Path.Combine(folder, screen.name + ".png");
-            var args = new List<string> { "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
+            var args = new List<string> { "--frames", screen.frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
             if (screen.press is { } at)
             {
                 string script = Path.Combine(folder, screen.name + ".txt");

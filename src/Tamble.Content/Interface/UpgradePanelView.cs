@@ -58,7 +58,8 @@ public static class UpgradePanelView
         return view;
     }
 
-    private static UpgradeButton Row(RectTransform panel, int index, Vector2 at, SpriteAsset? icons)
+    /// <summary>One upgrade row, also used by the shop window and the menu's POWER UP list.</summary>
+    public static UpgradeButton Row(RectTransform panel, int index, Vector2 at, SpriteAsset? icons)
     {
         var row = RectTransform.Create("Button" + index, panel, anchoredPosition: at, size: RowSize);
         // The card is the button's graphic and the level background: the upgrade's colour, darkened when it cannot be bought.

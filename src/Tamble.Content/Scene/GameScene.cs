@@ -52,6 +52,10 @@ public static class GameScene
         canvases.menuUI = menu.menuUI;
         canvases.stageSelectUI = MapView.Build(menu.mapModal, menu.canvasRoot);
         canvases.settingUI = SettingsView.Build();
+        var (shop, shopList) = ShopView.BuildShop();
+        canvases.shopUI = shop;
+        // The shop window's list first, the POWER UP tab's second.
+        canvases.constancyUpgradeUIList = [shopList, ShopView.BuildPowerUp(menu.upgradeModal)];
         var fade = BuildFadeOverlay(out var infoText, out var slider);
 
         var gameMain = new SceneObject("GameMain");

@@ -160,7 +160,20 @@ public class UpgradeUIManager : ASystemSubManager
     /// <summary>Full colour and clickable when money or a video can pay, else half grey; the video badge replaces the price; then the lamps.</summary>
     public void UpgradeButtonSetInteractive(UpgradeButton view, bool moneyUpgradable, bool adUpgradable)
     {
-        bool can = moneyUpgradable || adUpgradable;
+        SetButtonShade(view, moneyUpgradable || adUpgradable);
+        view.requireText?.sceneObject.SetActive(!adUpgradable);
+        view.moneyImage?.sceneObject.SetActive(!adUpgradable);
+        view.adObject?.SetActive(adUpgradable);
+        view.DiamondObject?.SetActive(false);
+        SetLamps(view);
+    }
+
+    /// <summary>
+    /// A button that can be bought is clickable in full colour; one that cannot is not, its texts,
+    /// pictures and level background at half brightness (on the floor panel and in the diamond lists alike).
+    /// </summary>
+    public static void SetButtonShade(UpgradeButton view, bool can)
+    {
         float f = can ? 1f : 0.5f;
         if (view.button != null) view.button.interactable = can;
         var tint = new Color(f, f, f, 1f);
@@ -175,11 +188,6 @@ public class UpgradeUIManager : ASystemSubManager
             var main = view.upgradeType.mainColor;
             view.levelBGImage.color = new Color(f * main.r, f * main.g, f * main.b, main.a);
         }
-        view.requireText?.sceneObject.SetActive(!adUpgradable);
-        view.moneyImage?.sceneObject.SetActive(!adUpgradable);
-        view.adObject?.SetActive(adUpgradable);
-        view.DiamondObject?.SetActive(false);
-        SetLamps(view);
     }
 
     public void SetAllUpgradeButtonsText(UpgradeType upgradeType)
@@ -225,16 +233,7 @@ public class UpgradeUIManager : ASystemSubManager
         switch (view.upgradeType)
         {
             case UpgradeType type:
-                if (type.levelCapPointsList.Count == 0)
-                {
-                    root.sceneObject.SetActive(false);
-                    return;
-                }
-                root.sceneObject.SetActive(true);
-                var cap = UpgradeType.FindCapRecord(UpgradeType.FindGroup(type));
-                if (cap == null) return;
-                var (shown, litFrom) = LampLayout(type.levelCapPointsList, type.maxLevel, cap.currentCapIndex);
-                ShowLamps(view, shown, type.GetStatus(gameStat)?.level ?? 0, litFrom);
+                SetLamps(view, type, gameStat);
                 break;
             case AUpgradableFieldObject line:
                 var house = entityManager.GetEntityToFunction<PicManSpawnerGroup, AUpgradableFieldObject>(HasSameUpgradableFieldObject, line)?.GetComponent<UpgradableComponent>();
@@ -248,6 +247,27 @@ public class UpgradeUIManager : ASystemSubManager
                 ShowLamps(view, 1, data.currentLevel, house.levelCap - 2);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The lamps of a player upgrade (on the floor panel and in the diamond lists alike): hidden
+    /// without level caps; otherwise one per level of the current cap step, lit for those bought;
+    /// left as they are without a cap group or a saved cap state.
+    /// </summary>
+    public static void SetLamps(UpgradeButton view, UpgradeType type, GameStat gameStat)
+    {
+        var root = view.levelRampsRoot;
+        if (root == null) return;
+        if (type.levelCapPointsList.Count == 0)
+        {
+            root.sceneObject.SetActive(false);
+            return;
+        }
+        root.sceneObject.SetActive(true);
+        var cap = UpgradeType.FindCapRecord(UpgradeType.FindGroup(type));
+        if (cap == null) return;
+        var (shown, litFrom) = LampLayout(type.levelCapPointsList, type.maxLevel, cap.currentCapIndex);
+        ShowLamps(view, shown, type.GetStatus(gameStat)?.level ?? 0, litFrom);
     }
 
     /// <summary>
@@ -297,7 +317,8 @@ public class UpgradeUIManager : ASystemSubManager
         }
     }
 
-    private static bool HasDiamondCost(UpgradeType? type)
+    /// <summary>True when diamonds are one of the upgrade's cost kinds (a permanent upgrade).</summary>
+    public static bool HasDiamondCost(UpgradeType? type)
     {
         if (type == null) return false;
         for (int i = 0; i < type.requireAttributes.Count; i++)
