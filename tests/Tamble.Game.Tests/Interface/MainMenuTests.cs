@@ -60,6 +60,7 @@ public class MainMenuTests
         Assert.Equal(1f, menu.canvasGroup.alpha);
         Assert.Contains("field off", log);
         Assert.False(game.stage.sceneObject.activeSelf);
+        Assert.False(game.stat.mainCamera!.enabled, "the island is still drawn behind the opaque menu");
         Assert.False(menu.isPlayable);
 
         // While the next island opens the tabs refuse, though no lock covers them.

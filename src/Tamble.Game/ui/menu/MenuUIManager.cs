@@ -102,6 +102,16 @@ public class MenuUIManager : ASystemSubManager
         if (ui.canvasGroup != null) ui.canvasGroup.alpha = isGameScene ? 0f : 1f;
         if (hadOpened) HideLocks();
         if (isGameScene) gameEvent.onTweenActivate(null, PopMenuIE());
+        else StopDrawingField();
+    }
+
+    /// <summary>
+    /// The opaque menu covers the whole window until the scene reloads: the field's camera stops
+    /// drawing behind it (the field itself stays as it is).
+    /// </summary>
+    private void StopDrawingField()
+    {
+        if (gameStat.mainCamera != null) gameStat.mainCamera.enabled = false;
     }
 
     private static void ShowModal(FooterButton? tab, bool shown) => tab?.modal?.SetActive(shown);
@@ -221,6 +231,7 @@ public class MenuUIManager : ASystemSubManager
             yield return null;
         }
         ui.isPlayable = false;
+        StopDrawingField();
         gameEvent.onGameDisactivate?.Invoke();
     }
 
