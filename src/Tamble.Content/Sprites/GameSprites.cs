@@ -171,27 +171,38 @@ public static partial class GameSprites
             Shape(TitleMap, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#5FC8FF"), Hex("#2D8FE0"), Hex("#1A5E9E")));
             Shape(TitleMission, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#C69BFF"), Hex("#8A5BE8"), Hex("#5A34A8")));
             Shape(TitlePowerUp, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#8CF07E"), Hex("#36B84A"), Hex("#1E7A2E")));
+            PaintAll();
         }
 
-        private void Icon(string name, Action<SpritePainter> draw)
-        {
-            var s = Make(name, 128, 128, Vector4.Zero, draw);
-            icons.Add(s);
-        }
+        private readonly record struct Job(string name, int w, int h, Vector4 border, Action<SpritePainter> draw, float scale, bool icon);
 
-        private void Shape(string name, int w, int h, Vector4 border, Action<SpritePainter> draw) => Make(name, w, h, border, draw);
+        private readonly List<Job> jobs = new();
+
+        private void Icon(string name, Action<SpritePainter> draw) => jobs.Add(new Job(name, 128, 128, Vector4.Zero, draw, 1f, true));
+
+        private void Shape(string name, int w, int h, Vector4 border, Action<SpritePainter> draw) => jobs.Add(new Job(name, w, h, border, draw, 1f, false));
 
         /// <summary>A shape drawn in units of which <paramref name="scale"/> make one pixel: large art on a small texture.</summary>
-        private void Shape(string name, int w, int h, Vector4 border, float scale, Action<SpritePainter> draw) => Make(name, w, h, border, draw, scale);
+        private void Shape(string name, int w, int h, Vector4 border, float scale, Action<SpritePainter> draw) => jobs.Add(new Job(name, w, h, border, draw, scale, false));
 
-        private Sprite Make(string name, int w, int h, Vector4 border, Action<SpritePainter> draw, float scale = 1f)
+        /// <summary>Paints every queued sprite, several at once (each on its own painter), and lists them in their queued order.</summary>
+        private void PaintAll()
         {
-            var p = new SpritePainter(w, h, scale);
-            draw(p);
-            var s = new Sprite(name, p.ToTexture(name)) { border = border };
-            all.Add(s);
-            byName.Add(name, s);
-            return s;
+            var made = new Sprite[jobs.Count];
+            Parallel.For(0, jobs.Count, i =>
+            {
+                var job = jobs[i];
+                var p = new SpritePainter(job.w, job.h, job.scale);
+                job.draw(p);
+                made[i] = new Sprite(job.name, p.ToTexture(job.name)) { border = job.border };
+            });
+            for (int i = 0; i < made.Length; i++)
+            {
+                all.Add(made[i]);
+                byName.Add(made[i].name, made[i]);
+                if (jobs[i].icon) icons.Add(made[i]);
+            }
+            jobs.Clear();
         }
     }
 
