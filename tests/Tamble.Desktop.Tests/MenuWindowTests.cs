@@ -7,8 +7,11 @@ namespace Tamble.Desktop.Tests;
 public sealed class MenuWindowTests : IDisposable
 {
     private const int Pieces = 150; // island one
-    private const int Frames = 330;
-    private const int ClickFrame = 240;
+    private const int Frames = 340;
+    /// <summary>The map button is pressed at this frame; a screen's own press follows when the map is ready.</summary>
+    private const int MapFrame = 200;
+    private const int ClickFrame = 280;
+    private static readonly (int x, int y) MapButton = (489, 220);
 
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-menu-").FullName;
 
@@ -17,14 +20,18 @@ public sealed class MenuWindowTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>A save with island one cleared and clean, so the menu opens over it at the start.</summary>
-    private static object ClearedIsland()
+    /// <summary>
+    /// A save on island one, cleared early with some garbage still lying and island two open, with
+    /// the map button unlocked: its press opens the menu over the field, the map at once ready.
+    /// </summary>
+    private static object EarlyClearedIsland()
     {
-        var first = new Dictionary<string, object> { ["isCleanStage"] = true, ["isPerfectClean"] = true, ["stageClearCount"] = 1, ["progressRate"] = 1.0, ["isLiberation"] = true };
+        var first = new Dictionary<string, object> { ["stageClearCount"] = 1, ["progressRate"] = 0.8, ["isLiberation"] = true };
+        var second = new Dictionary<string, object> { ["isLiberation"] = true };
         return new Dictionary<string, object>
         {
-            ["savedataVersion"] = 2, ["level"] = 0, ["diamond"] = 15, ["hadOpenedMenu"] = true,
-            ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces).ToArray(), ["stageSaveDataList"] = new object[] { first },
+            ["savedataVersion"] = 2, ["level"] = 0, ["diamond"] = 15, ["hadOpenedMenu"] = true, ["isMapButtonActive"] = true,
+            ["collectedGarbageIDs"] = Enumerable.Range(0, Pieces * 4 / 5).ToArray(), ["stageSaveDataList"] = new object[] { first, second },
         };
     }
 
@@ -43,12 +50,12 @@ public sealed class MenuWindowTests : IDisposable
     public sealed record Screen(string name, (int x, int y)? press, Func<Image, string?> check)
     {
         public int frames { get; init; } = Frames;
-        /// <summary>The save the program starts from (island one cleared and clean when unset).</summary>
+        /// <summary>The save the program starts from; unset: island one cleared early, and the map button pressed.</summary>
         public Func<object>? save { get; init; }
     }
 
-    private static string Click((int x, int y) at) => string.Create(CultureInfo.InvariantCulture,
-        $"{ClickFrame} down {at.x} {at.y}\n{ClickFrame + 2} up {at.x} {at.y}\n");
+    private static string Click(int frame, (int x, int y) at) => string.Create(CultureInfo.InvariantCulture,
+        $"{frame} down {at.x} {at.y}\n{frame + 2} up {at.x} {at.y}\n");
 
     private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 30;
     private static bool Orange(Color c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 90;
@@ -96,20 +103,21 @@ public sealed class MenuWindowTests : IDisposable
     }.ToDictionary(s => s.name);
 
     [Fact]
-    public async Task The_map_every_tab_and_the_settings_panel_show_in_the_window()
+    public async Task The_map_every_tab_the_settings_panel_and_the_shop_window_show_in_the_window()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
         // One program per screen, all at once.
         var runs = ByName.Values.Select(screen => Task.Run(() =>
         {
-            string data = TambleProcess.WriteSave(Path.Combine(folder, screen.name), (screen.save ?? ClearedIsland)());
+            string data = TambleProcess.WriteSave(Path.Combine(folder, screen.name), (screen.save ?? EarlyClearedIsland)());
             string shot = Path.Combine(folder, screen.name + ".png");
             var args = new List<string> { "--frames", screen.frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
-            if (screen.press is { } at)
+            string presses = (screen.save == null ? Click(MapFrame, MapButton) : "") + (screen.press is { } at ? Click(ClickFrame, at) : "");
+            if (presses.Length > 0)
             {
                 string script = Path.Combine(folder, screen.name + ".txt");
-                File.WriteAllText(script, Click(at));
+                File.WriteAllText(script, presses);
                 args.AddRange(["--input", script]);
             }
             return (screen, shot, run: TambleProcess.Run(args));

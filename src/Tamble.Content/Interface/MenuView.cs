@@ -6,32 +6,23 @@ using static Tamble.Content.Interface.InterfaceKit;
 namespace Tamble.Content.Interface;
 
 /// <summary>
-/// The main menu's canvas: a sea-blue screen with the tab's title ribbon, the settings button and
-/// the diamond count at the top, the content of the open tab in the middle and a footer bar of four
-/// icon tabs (SKIN, MAP, MISSION, POWER UP) at the bottom. The tabs but the map start under a lock
-/// that opens with a shake and a pop; the open tab stands raised and lit. Hidden until opened.
+/// The main menu over the whole window, on the game canvas after the playing screen: a sea-blue
+/// screen with the tab's title ribbon, the settings button and the diamond count at the top, the
+/// content of the open tab in the middle and a footer bar of four icon tabs (SKIN, MAP, MISSION,
+/// POWER UP) at the bottom. The tabs but the map start under a lock that opens with a shake and a
+/// pop; the open tab stands raised and lit. Hidden until opened.
 /// </summary>
 public static class MenuView
 {
-    public const string CanvasName = "MenuCanvas";
-    /// <summary>Above the game's canvases and below the settings panel.</summary>
-    public const int SortOrder = Canvas.GameSortOrder + 10;
     public const float TopBarHeight = 250f;
     public const float FooterHeight = 270f;
 
-    /// <summary>The built menu and the content roots of its tabs.</summary>
-    public sealed class Views
-    {
-        public MenuUI menuUI = null!;
-        public RectTransform canvasRoot = null!;
-        public RectTransform mapModal = null!;
-        public RectTransform upgradeModal = null!;
-    }
+    /// <summary>The content root of the POWER UP tab.</summary>
+    public static RectTransform UpgradeModalOf(MenuUI menu) => menu.upgradeButton!.modal!.GetComponent<RectTransform>()!;
 
-    public static Views Build()
+    /// <summary>Builds the menu under the canvas root and answers it with the map tab's content root.</summary>
+    public static MenuUI Build(RectTransform canvasRoot, out RectTransform mapModal)
     {
-        var canvas = Canvas.Create(CanvasName, CanvasScaleMode.DesignScaled, SortOrder);
-        var canvasRoot = canvas.sceneObject.GetComponent<RectTransform>()!;
         var root = RectTransform.Create("MenuUI", canvasRoot).Stretch();
         var group = root.sceneObject.Add(new CanvasGroup());
         Background(root);
@@ -45,20 +36,22 @@ public static class MenuView
         background.rectTransform.offsetMin = new Vector2(40f, 30f);
         background.rectTransform.offsetMax = new Vector2(-40f, -20f);
         var skinModal = Modal(content, "SkinModal");
-        var mapModal = Modal(content, "MapModal");
+        mapModal = Modal(content, "MapModal");
         var missionModal = Modal(content, "MissionModal");
         var upgradeModal = Modal(content, "UpgradeModal");
         var comingSoon = ComingSoonPanel(content);
 
         // The top bar: title ribbon, settings, diamonds.
         var top = RectTransform.Create("TopBar", root, anchor: new Vector2(0.5f, 1f), anchoredPosition: new Vector2(0f, -TopBarHeight * 0.5f), size: new Vector2(1080f, TopBarHeight));
-        var (ribbon, title) = Ribbon(top, "Title", GameSprites.TitleMap, MenuUIManager.MAP_TITLE, new Vector2(-20f, -6f), 540f);
+        var (ribbon, title) = Ribbon(top, "Title", GameSprites.TitleMap, MenuUIManager.MAP_TITLE, new Vector2(-95f, -6f), 500f);
         title.spriteAsset = TabAsset(GameSprites.TabMap);
         var setting = RoundButton(top, "MenuSettingButton", GameSprites.Gear, new Vector2(-450f, -6f), 130f, Color.white);
-        var pill = RectTransform.Create("Diamonds", top, anchoredPosition: new Vector2(420f, -6f), size: new Vector2(210f, 96f));
-        pill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(0f, 0.12f, 0.25f, 0.45f) });
-        Icon(pill, "Icon", GameSprites.Diamond, new Vector2(-62f, 0f), 80f);
-        var diamondText = Caption(pill, "DiamondText", "0", 54f, new Vector2(44f, 0f), new Vector2(120f, 90f), TextAnchor.MiddleLeft);
+        // The diamond count lies where the playing screen's counter stands, which stays over the menu:
+        // the two show the same number in the same place.
+        var pill = RectTransform.Create("Diamonds", top, anchor: new Vector2(1f, 1f), anchoredPosition: new Vector2(-200f, -110f), size: new Vector2(320f, 110f));
+        pill.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.PanelFlat), type = ImageType.Sliced, color = new Color(0f, 0f, 0f, 0.35f) });
+        Icon(pill, "Icon", GameSprites.Diamond, new Vector2(-110f, 0f), 84f);
+        var diamondText = Label(pill, "DiamondText", "0", 64f, new Vector2(40f, 0f), new Vector2(200f, 100f), TextAnchor.MiddleLeft, Color.white);
 
         // The footer with its tabs; the map needs no lock.
         var footer = RectTransform.Create("Footer", root, anchor: new Vector2(0.5f, 0f), anchoredPosition: new Vector2(0f, FooterHeight * 0.5f), size: new Vector2(1080f, FooterHeight));
@@ -86,7 +79,7 @@ public static class MenuView
         });
         menu.unlockAnimationPlayingButtons.AddRange([skin, mission, upgrade]);
         root.sceneObject.SetActive(false);
-        return new Views { menuUI = menu, canvasRoot = canvasRoot, mapModal = mapModal, upgradeModal = upgradeModal };
+        return menu;
     }
 
     /// <summary>The rich-text sprite asset of a tab: its icon as sprite 0.</summary>

@@ -47,15 +47,13 @@ public static class GameScene
         var entities = new SceneObject("ExistEntities");
         var canvases = BuildCanvases();
         AddHud(canvases);
-        canvases.virtualPadUI = VirtualPadView.CreateCanvas();
-        var menu = MenuView.Build();
-        canvases.menuUI = menu.menuUI;
-        canvases.stageSelectUI = MapView.Build(menu.mapModal, menu.canvasRoot);
+        // The HUD and the pad draw under the game canvas, so the menu and the panels cover them.
+        canvases.virtualPadUI = VirtualPadView.CreateCanvas(Canvas.GameSortOrder - 1);
         canvases.settingUI = SettingsView.Build();
         var (shop, shopList) = ShopView.BuildShop();
         canvases.shopUI = shop;
         // The shop window's list first, the POWER UP tab's second.
-        canvases.constancyUpgradeUIList = [shopList, ShopView.BuildPowerUp(menu.upgradeModal)];
+        canvases.constancyUpgradeUIList = [shopList, ShopView.BuildPowerUp(MenuView.UpgradeModalOf(canvases.menuUI!))];
         var fade = BuildFadeOverlay(out var infoText, out var slider);
 
         var gameMain = new SceneObject("GameMain");
@@ -92,6 +90,7 @@ public static class GameScene
     private static void AddHud(AllCanvases canvases)
     {
         var hud = HudCanvas.Build();
+        hud.canvas.sortOrder = Canvas.GameSortOrder - 1;
         hud.moneyUI.sceneObject.Destroy();
         hud.diamondUI.sceneObject.Destroy();
         canvases.playerPortingCounterRoot?.sceneObject.Destroy();
@@ -103,7 +102,7 @@ public static class GameScene
     /// <summary>The model every pooled effect source is copied from.</summary>
     public static readonly AudioSource SoundEffectModel = Template.Create("SoundFX", () => new SceneObject("SoundFX").Add(new AudioSource()));
 
-    /// <summary>The game canvas and its registry: counters, the upgrade panel, the playing screen's buttons, the clear panel, the failure panel and the daily-mission window.</summary>
+    /// <summary>The game canvas and its registry: counters, the upgrade panel, the playing screen's buttons, the main menu with the map, the clear panel, the failure panel and the daily-mission window.</summary>
     public static AllCanvases BuildCanvases()
     {
         GameContent.WaitForAssets();
@@ -137,6 +136,9 @@ public static class GameScene
         porting.sceneObject.SetActive(false);
 
         PlayScreenButtons.Build(root, registry);
+        // The menu covers the playing screen; the clear panel, which may open over it, comes after.
+        registry.menuUI = MenuView.Build(root, out var mapModal);
+        registry.stageSelectUI = MapView.Build(mapModal, root);
         registry.clearCanvasItems = BuildClearPanel(root);
         // The counter (and the diamond flying into it) draws over the clear panel.
         diamond.transform.SetAsLastSibling();

@@ -8,7 +8,7 @@ namespace Tamble.Game.Tests.Interface;
 [Collection(SharedState.Collection)]
 public class DiamondShopTests
 {
-    private const string PowerUpRow = "MenuCanvas/MenuUI/Content/UpgradeModal/List/ConstancyUpgradeUI/Button";
+    private const string PowerUpRow = "GameCanvas/MenuUI/Content/UpgradeModal/List/ConstancyUpgradeUI/Button";
     private const string ShopRow = "ShopCanvas/ShopUI/Card/ConstancyUpgradeUI/Button";
     private const string ShopButton = "GameCanvas/ShopButton/SlideRoot/Button";
 
@@ -42,7 +42,7 @@ public class DiamondShopTests
             game.events.onPlayableButton += b => order.Add("tabs " + b);
             game.events.onPushedButton_Upgrade += u => order.Add("buy " + u.typeName);
             game.events.onPopMenuUI!(false);
-            ui.Click("MenuCanvas/MenuUI/Footer/UpgradeButton");
+            ui.Click("GameCanvas/MenuUI/Footer/UpgradeButton");
             Assert.Equal(("Speed", "1", "10"), (ui.Text(PowerUpRow + "0/Name"), ui.Text(PowerUpRow + "0/Level"), ui.Text(PowerUpRow + "0/Price/Require")));
             Assert.True(ui.IsShown(PowerUpRow + "0/Price/Diamond"));
             Assert.False(ui.IsShown(PowerUpRow + "0/Price/Coin"));
@@ -65,10 +65,10 @@ public class DiamondShopTests
             Assert.Equal(15, game.Stored().GetProperty("diamond").GetInt32());
             Assert.Equal(1, game.StoredLevel("SpeedConstancy"));
 
-            ui.Click("MenuCanvas/MenuUI/Footer/MapButton");
-            ui.Click("MenuCanvas/MenuUI/Content/MapModal/StageSelectUI/RightScrollButton");
+            ui.Click("GameCanvas/MenuUI/Footer/MapButton");
+            ui.Click("GameCanvas/MenuUI/Content/MapModal/StageSelectUI/RightScrollButton");
             game.RunFor(0.4f);
-            ui.Click("MenuCanvas/MenuUI/Content/MapModal/StageSelectUI/PlayButton");
+            ui.Click("GameCanvas/MenuUI/Content/MapModal/StageSelectUI/PlayButton");
             game.RunToPlay();
             Assert.Equal("Isle1", game.stage.name);
             Assert.Equal(1, game.Status(Speed).level);
@@ -177,7 +177,7 @@ public class DiamondShopTests
     {
         using var game = Game(diamonds: 0);
         game.events.onPopMenuUI!(false);
-        new CanvasDriver(game.runner).Click("MenuCanvas/MenuUI/Footer/UpgradeButton");
+        new CanvasDriver(game.runner).Click("GameCanvas/MenuUI/Footer/UpgradeButton");
         var shown = game.canvases.constancyUpgradeUIList[1].upgradeButtons;
         var hidden = game.canvases.constancyUpgradeUIList[0].upgradeButtons;
 

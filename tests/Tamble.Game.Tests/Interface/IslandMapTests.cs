@@ -114,7 +114,7 @@ public class IslandMapTests
         using var game = MapGame(level, islands, collected);
         game.events.onPopMenuUI!(false);
         var ui = new CanvasDriver(game.runner);
-        const string info = "MenuCanvas/MenuUI/Content/MapModal/StageSelectUI/";
+        const string info = "GameCanvas/MenuUI/Content/MapModal/StageSelectUI/";
 
         Assert.Equal(name, ui.Text(info + "StageNameText"));
         Assert.Equal(percent, ui.Text(info + "ProgressRateText"));
@@ -171,7 +171,7 @@ public class IslandMapTests
         using var game = MapGame(0, (true, 1, 1f, true), (true, 0, 0.5f, false));
         game.events.onPopMenuUI!(false);
         var ui = new CanvasDriver(game.runner);
-        const string map = "MenuCanvas/MenuUI/Content/MapModal/StageSelectUI/";
+        const string map = "GameCanvas/MenuUI/Content/MapModal/StageSelectUI/";
         var view = game.canvases.stageSelectUI!;
         Assert.False(ui.IsShown(map + "LeftScrollButton"));
 

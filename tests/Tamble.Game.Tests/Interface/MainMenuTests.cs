@@ -6,7 +6,7 @@ namespace Tamble.Game.Tests.Interface;
 [Collection(SharedState.Collection)]
 public class MainMenuTests
 {
-    private const string Menu = "MenuCanvas/MenuUI/";
+    private const string Menu = "GameCanvas/MenuUI/";
     private const string Footer = Menu + "Footer/";
     private const string MapButton = "GameCanvas/BackHomeButtonUI/SlideRoot/Button";
 

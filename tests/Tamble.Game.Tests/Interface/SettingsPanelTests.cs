@@ -92,7 +92,7 @@ public class SettingsPanelTests
         using var game = new TestGame();
         game.events.onPopMenuUI!(false);
         var ui = new CanvasDriver(game.runner);
-        ui.Click("MenuCanvas/MenuUI/TopBar/MenuSettingButton");
+        ui.Click("GameCanvas/MenuUI/TopBar/MenuSettingButton");
         Assert.True(game.canvases.settingUI!.sceneObject.activeInHierarchy);
         ui.Click(Panel + "CloseButton");
         Assert.False(game.stat.playable);

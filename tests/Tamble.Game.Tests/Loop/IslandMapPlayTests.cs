@@ -7,7 +7,7 @@ namespace Tamble.Game.Tests.Loop;
 [Collection(SharedState.Collection)]
 public class IslandMapPlayTests
 {
-    private const string Map = "MenuCanvas/MenuUI/Content/MapModal/StageSelectUI/";
+    private const string Map = "GameCanvas/MenuUI/Content/MapModal/StageSelectUI/";
 
     [Fact]
     public void Clearing_the_first_island_opens_the_map_the_next_island_unlocks_and_PLAY_starts_it_and_is_remembered()

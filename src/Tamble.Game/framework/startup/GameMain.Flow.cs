@@ -127,6 +127,8 @@ public partial class GameMain
         if (effect != null) gameEvent.onRemovedEntity?.Invoke(effect);
         diamondUI?.diamondAnim?.Play(getDiamondHash);
         yield return new WaitSeconds(period);
+        // Paid and counted: the panel goes and the cleared island shows until the menu comes over it.
+        canvases?.clearCanvasItems?.sceneObject.SetActive(false);
         Reload();
     }
 
