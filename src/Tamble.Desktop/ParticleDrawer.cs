@@ -10,7 +10,7 @@ namespace Tamble.Desktop;
 /// to the particle clock, the alpha-blended ones are laid out far to near and drawn in one instanced
 /// call, then the additive ones in another. Called inside the 3D pass, after the transparent meshes.
 /// </summary>
-internal static unsafe class ParticleDrawer
+internal static unsafe partial class ParticleDrawer
 {
     private const string VertexShader = """
         #version 330
@@ -93,6 +93,7 @@ internal static unsafe class ParticleDrawer
         var idx = quad.IndicesAs<ushort>();
         idx[0] = 0; idx[1] = 1; idx[2] = 3; idx[3] = 0; idx[4] = 3; idx[5] = 2;
         Raylib.UploadMesh(ref quad, false);
+        InitShaded();
         ready = true;
     }
 
@@ -104,6 +105,7 @@ internal static unsafe class ParticleDrawer
         capacity = 0;
         Raylib.UnloadMesh(quad);
         Raylib.UnloadShader(shader);
+        ShutdownShaded();
         ready = false;
     }
 
@@ -114,17 +116,20 @@ internal static unsafe class ParticleDrawer
         if (!ready || systems.Count == 0) return 0;
         alpha.Clear();
         additive.Clear();
+        shaded.Clear();
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
             ps.CatchUp();
             if (ps.particleCount == 0) continue;
-            (ps.blend == ParticleBlend.Additive ? additive : alpha).Add(ps);
+            if (IsShaded(ps)) shaded.Add(ps);
+            else (ps.blend == ParticleBlend.Additive ? additive : alpha).Add(ps);
         }
-        if (alpha.Count + additive.Count == 0) return 0;
+        if (alpha.Count + additive.Count + shaded.Count == 0) return 0;
         SortFarToNear(alpha, eye);
 
         int n = 0;
+        int shadedCount = Fill(shaded, ref n);
         int alphaCount = Fill(alpha, ref n);
         int additiveCount = Fill(additive, ref n) ;
         drawnLastFrame = n;
@@ -147,11 +152,16 @@ internal static unsafe class ParticleDrawer
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         int calls = 0;
-        if (alphaCount > 0) { DrawRange(0, alphaCount); calls++; }
+        if (shadedCount > 0)
+        {
+            calls += DrawShaded(viewProjection, right, up);
+            Rlgl.EnableShader(shader.Id);
+        }
+        if (alphaCount > 0) { DrawRange(shadedCount, alphaCount); calls++; }
         if (additiveCount > 0)
         {
             Rlgl.SetBlendMode(BlendMode.Additive);
-            DrawRange(alphaCount, additiveCount);
+            DrawRange(shadedCount + alphaCount, additiveCount);
             Rlgl.SetBlendMode(BlendMode.Alpha);
             calls++;
         }
@@ -193,17 +203,19 @@ internal static unsafe class ParticleDrawer
         for (int i = 0; i < n; i++) list[i] = sorted[i];
     }
 
-    private static void DrawRange(int start, int count)
+    private static void DrawRange(int start, int count) => DrawRange(start, count, particleLoc, colorLoc);
+
+    private static void DrawRange(int start, int count, int particleAt, int colorAt)
     {
         Rlgl.EnableVertexArray(quad.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
         int offset = start * sizeof(ParticleInstance);
-        Rlgl.EnableVertexAttribute((uint)particleLoc);
-        Rlgl.SetVertexAttribute((uint)particleLoc, 4, GlFloat, false, sizeof(ParticleInstance), offset);
-        Rlgl.SetVertexAttributeDivisor((uint)particleLoc, 1);
-        Rlgl.EnableVertexAttribute((uint)colorLoc);
-        Rlgl.SetVertexAttribute((uint)colorLoc, 4, GlUnsignedByte, true, sizeof(ParticleInstance), offset + 16);
-        Rlgl.SetVertexAttributeDivisor((uint)colorLoc, 1);
+        Rlgl.EnableVertexAttribute((uint)particleAt);
+        Rlgl.SetVertexAttribute((uint)particleAt, 4, GlFloat, false, sizeof(ParticleInstance), offset);
+        Rlgl.SetVertexAttributeDivisor((uint)particleAt, 1);
+        Rlgl.EnableVertexAttribute((uint)colorAt);
+        Rlgl.SetVertexAttribute((uint)colorAt, 4, GlUnsignedByte, true, sizeof(ParticleInstance), offset + 16);
+        Rlgl.SetVertexAttributeDivisor((uint)colorAt, 1);
         Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
     }
 }

@@ -163,6 +163,7 @@ internal static unsafe partial class Renderer3D
             var color = r.drawColor;
             var mat = r.material!;
             float distance = Vector3.DistanceSquared(Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, m), eye);
+            if (AddShaded(r, mat, m, color, distance)) continue;
             if (mat.transparent || color.a < 1f) AddTransparent(gpu, r, m, color, mat, distance);
             else AddOpaque(gpu, r, m, color, mat, distance);
             var overlays = r.overlays;
@@ -181,7 +182,12 @@ internal static unsafe partial class Renderer3D
 
         int total = FillInstances(eye, rotation);
         calls = 0;
-        if (total == 0) return;
+        drawn += waterCount + rainbowCount;
+        if (total == 0)
+        {
+            calls += DrawWater() + DrawRainbows();
+            return;
+        }
         UploadInstances(total);
 
         Rlgl.DrawRenderBatchActive();
@@ -194,9 +200,24 @@ internal static unsafe partial class Renderer3D
         Rlgl.SetUniform(instAmbientLoc, &la, (int)ShaderUniformDataType.Vec3, 1);
         float currentLitValue = -1f;
         int opaqueBatches = batchesOpaque;
+        bool waterDrawn = false;
         for (int i = 0; i < batches.Count; i++)
         {
-            if (i == opaqueBatches) Rlgl.DisableDepthMask();
+            if (i == opaqueBatches)
+            {
+                // Water goes over the opaque scene and under the other transparent things.
+                if (waterCount > 0)
+                {
+                    Rlgl.DisableVertexArray();
+                    Rlgl.DisableVertexBuffer();
+                    Rlgl.DisableShader();
+                    calls += DrawWater();
+                    Rlgl.EnableShader(instancedShader.Id);
+                    currentLitValue = -1f;
+                }
+                waterDrawn = true;
+                Rlgl.DisableDepthMask();
+            }
             var b = batches[i];
             float lit = (b.look & 1) != 0 ? 1f : 0f;
             if (lit != currentLitValue)
@@ -214,6 +235,8 @@ internal static unsafe partial class Renderer3D
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        if (!waterDrawn) calls += DrawWater();
+        calls += DrawRainbows();
     }
 
     private static int batchesOpaque;

@@ -125,6 +125,7 @@ internal static unsafe partial class Renderer3D
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         InitInstancing();
+        InitShaded();
         ParticleDrawer.Init();
         ready = true;
     }
@@ -132,13 +133,19 @@ internal static unsafe partial class Renderer3D
     public static void Shutdown()
     {
         if (!ready) return;
-        foreach (var g in uploads) Raylib.UnloadMesh(g.mesh);
+        foreach (var g in uploads)
+        {
+            Raylib.UnloadMesh(g.mesh);
+            // A mesh shared across windows (the art kit's) uploads again into the next one.
+            if (g.owner.TryGetTarget(out var mesh) && mesh.nativeData == g) mesh.nativeData = null;
+        }
         uploads.Clear();
         foreach (var t in targets) Raylib.UnloadRenderTexture(t.texture);
         targets.Clear();
         // The material's shader is ours; unloading the material would free raylib's default texture too.
         Raylib.UnloadShader(shader);
         ShutdownInstancing();
+        ShutdownShaded();
         ParticleDrawer.Shutdown();
         ready = false;
     }
@@ -151,6 +158,7 @@ internal static unsafe partial class Renderer3D
     {
         drawnLastFrame = 0;
         drawCallsLastFrame = 0;
+        shadedLastFrame = 0;
         if (!ready)
         {
             Raylib.ClearBackground(RlColor.Black);
@@ -236,6 +244,8 @@ internal static unsafe partial class Renderer3D
         var right = Vector3.Transform(MathEx.Right, rotation);
         float aspect = (float)width / Math.Max(1, height);
         var frustum = new Frustum(eye, rotation, camera.fieldOfView, aspect, camera.nearClip, camera.farClip);
+        BeginShaded(world.particleTime);
+        ParticleDrawer.SetClock(world.particleTime);
         if (plain) Collect(world, camera, eye, forward, up, right, aspect);
         else world.renderScene.Cull(frustum, cull);
 
@@ -246,6 +256,7 @@ internal static unsafe partial class Renderer3D
         if (plain)
         {
             for (int i = 0; i < opaque.Count; i++) DrawOne(opaque[i]);
+            int shadedCalls = DrawWater();
             if (transparent.Count > 0)
             {
                 transparent.Sort(backToFront);
@@ -253,7 +264,8 @@ internal static unsafe partial class Renderer3D
                 for (int i = 0; i < transparent.Count; i++) DrawOne(transparent[i]);
                 Rlgl.EnableDepthMask();
             }
-            drawn = calls = opaque.Count + transparent.Count;
+            shadedCalls += DrawRainbows();
+            drawn = calls = opaque.Count + transparent.Count + shadedCalls;
             CollectParticles(world, frustum);
         }
         else DrawInstanced(eye, rotation, out drawn, out calls);
@@ -311,6 +323,7 @@ internal static unsafe partial class Renderer3D
 
             var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : r.material.color;
             float distance = d.LengthSquared();
+            if (AddShaded(r, r.material, m, color, distance)) continue;
             Add(new DrawItem { renderer = r, material = r.material, world = m, color = color, distance = distance });
             var overlays = r.overlays;
             if (overlays == null) continue;
@@ -435,6 +448,12 @@ internal static unsafe partial class Renderer3D
             var colors = m.ColorsAs<RlColor>();
             for (int i = 0; i < n; i++) colors[i] = ToRaylib(mesh.colors[i]);
         }
+        if (mesh.uvs != null && mesh.uvs.Length == n)
+        {
+            m.AllocTexCoords();
+            var uvs = m.TexCoordsAs<Vector2>();
+            for (int i = 0; i < n; i++) uvs[i] = mesh.uvs[i];
+        }
         m.AllocIndices();
         var indices = m.IndicesAs<ushort>();
         var t = mesh.triangles;
@@ -455,10 +474,13 @@ internal static unsafe partial class Renderer3D
         m.AllocVertices();
         m.AllocNormals();
         bool hasColors = mesh.colors != null && mesh.colors.Length == mesh.vertexCount;
+        bool hasUvs = mesh.uvs != null && mesh.uvs.Length == mesh.vertexCount;
         if (hasColors) m.AllocColors();
+        if (hasUvs) m.AllocTexCoords();
         var vertices = m.VerticesAs<Vector3>();
         var normals = m.NormalsAs<Vector3>();
         var colors = hasColors ? m.ColorsAs<RlColor>() : default;
+        var uvs = hasUvs ? m.TexCoordsAs<Vector2>() : default;
         var t = mesh.triangles;
         for (int i = 0; i < n; i++)
         {
@@ -467,6 +489,7 @@ internal static unsafe partial class Renderer3D
             vertices[i] = mesh.vertices[src];
             normals[i] = mesh.normals[src];
             if (hasColors) colors[i] = ToRaylib(mesh.colors![src]);
+            if (hasUvs) uvs[i] = mesh.uvs![src];
         }
         return m;
     }

@@ -210,11 +210,14 @@ public sealed class IslandBlueprint
         return area;
     }
 
-    /// <summary>A patch of bare soil where flowers will grow, its garbage on the ring round it.</summary>
-    public CleanAreaSpot FlowerBed(string areaName, float x, float z, float bedRadius, float areaRadius)
+    /// <summary>
+    /// A patch of bare soil where flowers will grow, its garbage on the ring round it; with
+    /// <paramref name="focus"/> the camera shows the bed growing, and a centrepiece bounces up in its middle.
+    /// </summary>
+    public CleanAreaSpot FlowerBed(string areaName, float x, float z, float bedRadius, float areaRadius, bool focus = false)
     {
         shape.patches.Add(new GroundPatch(new Vector2(x, z), bedRadius + 0.6f, colours.soilColour, 0.95f));
-        var area = new CleanAreaSpot(areaName, CleanAreaKind.FlowerArea, Circle(x, z, areaRadius), new IslandSpot(areaName, At(x, z), bedRadius));
+        var area = new CleanAreaSpot(areaName, CleanAreaKind.FlowerArea, Circle(x, z, areaRadius), new IslandSpot(areaName, At(x, z), bedRadius), focus: focus, centrepiece: focus);
         AddArea(area);
         return area;
     }

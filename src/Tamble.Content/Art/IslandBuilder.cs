@@ -289,7 +289,7 @@ public static class IslandBuilder
     private static Material WaterMaterial(string cacheKey, IslandColours colours) => ArtCache.Material($"{cacheKey}/Water", colours.water, ShaderKind.Water, m =>
     {
         m.transparent = true;
-        m.SetFloat("_AlphaPower", colours.water.a);
+        m.SetFloat("_AlphaPower", 0f);
         m.SetColor("_DepthGradientShallow", colours.water);
         m.SetColor("_DepthGradientDeep", colours.deepSea);
     });

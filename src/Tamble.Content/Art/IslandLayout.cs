@@ -35,9 +35,10 @@ public sealed record WaterBody(string name, Vector3 centre, Vector2 radius, floa
 /// <summary>
 /// A clean-effect area: its kind, the circle enclosing its garbage, the spot of what changes when it
 /// is clean (the tree, the flower bed, the waterfall's lip, the sea off the beach; its radius is the
-/// land it takes, 0 when nothing stands there), and its water.
+/// land it takes, 0 when nothing stands there), and its water. A flower bed may show its growth
+/// with the camera (<paramref name="focus"/>) and have a grand centrepiece.
 /// </summary>
-public sealed record CleanAreaSpot(string name, CleanAreaKind kind, FlatCircle area, IslandSpot feature, WaterBody? water = null);
+public sealed record CleanAreaSpot(string name, CleanAreaKind kind, FlatCircle area, IslandSpot feature, WaterBody? water = null, bool focus = false, bool centrepiece = false);
 
 /// <summary>
 /// A built island and where things go on it (world positions on the ground): the terrain, the

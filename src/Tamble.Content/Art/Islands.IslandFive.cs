@@ -35,7 +35,7 @@ public static partial class Islands
         b.GarbageAroundStart(1.4f);
         b.FlowerBed("FlowerBed", -13f, -9f, 2.2f, 5.5f);
         b.FlowerBed("EastFlowerBed", 12f, -4f, 2.2f, 5.5f);
-        b.FlowerBed("NorthFlowerBed", -4f, 17f, 2.4f, 6f);
+        b.FlowerBed("NorthFlowerBed", -4f, 17f, 2.4f, 6f, focus: true);
         b.Lake("Pond", 17f, 21f, 5f, 4.2f, 0.5f, 3.2f, depth: 0.45f);
         b.BlossomTree("BlossomTree", -25f, 4f, 5f);
         b.Garbage(-20f, -25f, 5.5f);

@@ -150,6 +150,7 @@ public static class FacilityTemplates
 
         var tutorial = new SceneObject("Tutorial", t);
         tutorial.transform.localPosition = new Vector3(0f, 3.2f, 0f);
+        TutorialArrow.Build(tutorial.transform);
         tutorial.SetActive(false);
 
         var point = new ReleasePointComponent
@@ -164,6 +165,6 @@ public static class FacilityTemplates
             tutorialObject = tutorial,
         };
         var storage = new StorageComponent { storageEffectFunc = new Union<AStorageEffectFuncs>(effect), collider = trigger, listener = listener };
-        return root.Add(new EntityComponent { components = { point, storage } });
+        return root.Add(new EntityComponent { components = { point, storage, new CameraFollowerComponent() } });
     }
 }

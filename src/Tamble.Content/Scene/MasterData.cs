@@ -73,6 +73,16 @@ public static class MasterData
             bonusPopUpSE = GameSounds.PopUp,
         },
         diamondEffectPrefab = DiamondEffect,
+        // Clean areas: the burst, the fish, the butterflies and the flower beds; the sun by time of day.
+        cleanEffectPrefab = CleanAreaTemplates.CleanBurst,
+        groundCleaningEffectActivateDelay = 3f,
+        shadow = CleanAreaTemplates.FishShadow,
+        butterflyObject = CleanAreaTemplates.Butterflies,
+        butterflyOffset = new Vector3(0f, 3f, 0f),
+        cleaningGroundPresets = [.. CleanAreaTemplates.FlowerBeds],
+        morningLightColor = MorningLight,
+        noonLightColor = NoonLight,
+        eveningLightColor = EveningLight,
         // Event tokens of the attribution service: plainly fake, and nothing sends an event by name.
         attributionMasterRaw = "eventName,token\nstage_clear,local-token-1\nrewarded_video,local-token-2\n",
     };
@@ -83,6 +93,9 @@ public static class MasterData
         var (clean, dust) = IslandPictures.For(row.name, row.seed, order);
         return new StageDefinition { stageName = row.name, stageImage_Clean = clean, stageImage_Dust = dust, imageSize = IslandPictures.ImageSize };
     }
+
+    /// <summary>The sun's colour in the morning (warm and pale), at noon (near white) and in the evening (orange).</summary>
+    public static readonly Color MorningLight = Color.Hex("#FFE6C7"), NoonLight = Color.Hex("#FFF6E6"), EveningLight = Color.Hex("#FFB37A");
 
     private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];
 

@@ -70,6 +70,7 @@ public static class StageTemplates
         });
         var garbage = new SceneObject("Garbage", root.transform);
         var areas = new SceneObject("EffectAreas", root.transform);
+        var areaVisuals = new SceneObject("EffectAreaVisuals", root.transform);
         var facilities = new SceneObject("Facilities", root.transform);
 
         foreach (var category in GarbageCategories.All)
@@ -79,6 +80,7 @@ public static class StageTemplates
         PlaceUpgradeAreas(facilities.transform, island.terrain, island.playerUpgradeAreas);
 
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed);
+        CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
         var spawnPoints = new List<StageData.ItemSpawnPoint>();

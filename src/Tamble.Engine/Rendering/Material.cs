@@ -50,7 +50,28 @@ public sealed class MaterialPropertyBlock
     }
     public void SetVector(string property, Vector4 value) => values[property] = value;
     public float GetFloat(string property) => values.TryGetValue(property, out var v) ? v.X : 0f;
+    public Vector4 GetVector(string property) => values.TryGetValue(property, out var v) ? v : Vector4.Zero;
+    public Color GetColor(string property) => values.TryGetValue(property, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : Color.clear;
+    public bool HasProperty(string property) => values.ContainsKey(property);
     public void Clear() { values.Clear(); color = null; }
+
+    /// <summary>A property's value: the block's when set, else the material's, else <paramref name="fallback"/>.</summary>
+    public static Vector4 Resolve(MaterialPropertyBlock? block, Material? material, string property, Vector4 fallback)
+    {
+        if (block != null && block.values.TryGetValue(property, out var v)) return v;
+        if (material != null && material.properties.TryGetValue(property, out v)) return v;
+        return fallback;
+    }
+
+    /// <summary>Makes this block hold exactly the other's values (nothing when it is null).</summary>
+    public void CopyFrom(MaterialPropertyBlock? other)
+    {
+        if (other == this) return;
+        values.Clear();
+        color = other?.color;
+        if (other == null) return;
+        foreach (var kv in other.values) values[kv.Key] = kv.Value;
+    }
 }
 
 /// <summary>An image in memory (RGBA bytes), drawn by code or read back from a render target.</summary>

@@ -62,7 +62,18 @@ public sealed class MeshRenderer : Component
     public MaterialPropertyBlock propertyBlock => block ??= new MaterialPropertyBlock();
     public bool hasPropertyBlock => block != null;
 
-    public void SetPropertyBlock(MaterialPropertyBlock? b) => block = b;
+    /// <summary>Fills <paramref name="into"/> with the renderer's overrides (empty when it has none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into) => into.CopyFrom(block);
+
+    /// <summary>Takes a copy of the block's values, so one block can be written into many renderers (null clears them).</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? b)
+    {
+        if (b == null) block = null;
+        else propertyBlock.CopyFrom(b);
+    }
+
+    /// <summary>A property's value: the override when set, else the material's, else <paramref name="fallback"/>.</summary>
+    public System.Numerics.Vector4 Value(string property, System.Numerics.Vector4 fallback) => MaterialPropertyBlock.Resolve(block, materialValue, property, fallback);
 
     /// <summary>The colour it draws with: the property block's, else the material's.</summary>
     public Color drawColor => block?.color is Color c ? c : materialValue?.color ?? Color.white;

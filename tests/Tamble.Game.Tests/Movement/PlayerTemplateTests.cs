@@ -19,7 +19,9 @@ public class PlayerTemplateTests
         Assert.Equal(1, game.Count<PlayerGroup>());
         Assert.Equal(1, game.Count<MovePlayerGroup>());
         Assert.Equal(1, game.Count<HumanGroup>());
-        Assert.Equal(1, game.Count<CameraFollowerGroup>());
+        // The camera follows the player; the furnace and the shredder only for the tutorial's focus.
+        Assert.NotNull(game.player.GetComponent<CameraFollowerComponent>());
+        Assert.Equal(3, game.Count<CameraFollowerGroup>());
 
         var human = game.player.GetComponent<HumanComponent>()!;
         Assert.Same(game.body, obj.GetComponent<Rigidbody>());

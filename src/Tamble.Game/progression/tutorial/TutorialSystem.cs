@@ -1,6 +1,85 @@
+using System.Collections;
+using Tamble.Engine;
+
 namespace Tamble;
 
-/// <summary>Shows the tutorial hints.</summary>
+/// <summary>
+/// The hints a new player gets: on the tutorial island the camera shows where the first piece goes
+/// and an arrow marks it until the first release.
+/// </summary>
 public class TutorialSystem : AGameSystem
 {
+    /// <summary>How long the camera rests on the release point.</summary>
+    public const float RELEASEPOINT_FOCUS_TIME = 0.5f;
+
+    /// <summary>World height of a house's arrow.</summary>
+    public float height = 1.2f;
+
+    public override void SetupEvents()
+    {
+        gameEvent.onGameStart += OnGameStart;
+        gameEvent.onGetBuggage += ClearTutorialSpawner;
+        if (gameStat.stageData?.isTutorial == true)
+        {
+            gameEvent.onGetBuggage += OnGetBuggage;
+            gameEvent.onReleaseBuggage += OnReleaseBuggage;
+        }
+    }
+
+    // ---- handlers ----
+
+    public void OnGameStart() { }
+
+    /// <summary>The first pick-up of the scene, whoever picks it up, hides the house arrows.</summary>
+    public void ClearTutorialSpawner(BuggageHolderComponent holder, BuggageComponent buggage)
+    {
+        gameEvent.onGetBuggage -= ClearTutorialSpawner;
+    }
+
+    /// <summary>
+    /// On the tutorial island, the first pick-up while nothing was collected yet shows the release
+    /// point that takes the piece: its arrow comes on and the camera rests on it a moment.
+    /// </summary>
+    public void OnGetBuggage(BuggageHolderComponent holder, BuggageComponent buggage)
+    {
+        gameEvent.onGetBuggage -= OnGetBuggage;
+        if (gameStat.GetAchievementRate() > 0f || CurrentClearCount() > 0) return;
+        var attribute = buggage.buggageType?.attribute;
+        if (attribute == null) return;
+        var entity = entityManager.GetEntityToFunction<ReleasePointGroup, BuggageAttribute>(static (point, wanted) =>
+            point.entity.sceneObject.activeInHierarchy && point.data1.targetBuggageAttribute == wanted, attribute);
+        var point = entity?.GetComponent<ReleasePointComponent>();
+        if (point == null) return;
+        point.tutorialObject?.SetActive(true);
+        var follower = entity!.GetComponent<CameraFollowerComponent>();
+        if (follower == null || gameStat.mainCamera == null) return;
+        gameEvent.onFocusCamera?.Invoke(follower, gameStat.mainCamera, FocusWaitIE(), null);
+    }
+
+    /// <summary>The first release of the scene on the tutorial island hides every release point's arrow.</summary>
+    public void OnReleaseBuggage(BuggageHolderComponent holder, List<BuggageComponent> buggages, ReleasePointComponent releasePoint)
+    {
+        gameEvent.onReleaseBuggage -= OnReleaseBuggage;
+        foreach (var group in entityManager.Each<ReleasePointGroup>()) group.data1.tutorialObject?.SetActive(false);
+    }
+
+    // ---- routines ----
+
+    /// <summary>Rests the camera on the release point for half a second.</summary>
+    private static IEnumerator FocusWaitIE()
+    {
+        float counter = 0f;
+        while (counter < RELEASEPOINT_FOCUS_TIME)
+        {
+            counter += TweenSystem.timeInFrame;
+            yield return null;
+        }
+    }
+
+    private int CurrentClearCount()
+    {
+        var save = Singleton.instance?.saveData;
+        if (save == null) return 0;
+        return gameStat.GetStageSaveData(gameStat.ChangeStageOrderToIndex(save.level))?.stageClearCount ?? 0;
+    }
 }

@@ -1,6 +1,0 @@
-namespace Tamble;
-
-/// <summary>Plays the clean-effect areas.</summary>
-public class GroundRenderingSystem : AGameSystem
-{
-}
