@@ -74,7 +74,7 @@ public static class CleanAreaBuilder
         var leaves = Art.Art.Visual("DeadLeaves", visuals, CleanAreaModels.DeadLeaves, ArtCache.VertexColoured);
         leaves.transform.position = tree.position;
         leaves.GetComponent<MeshRenderer>()!.castShadows = false;
-        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.area.radius);
+        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.area.radius, island.terrain, Seed(spot));
         return new CherryBlossum
         {
             _oldTree = leaves,
@@ -182,7 +182,7 @@ public static class CleanAreaBuilder
 
     private static FlowerArea Flowers(IslandLayout island, CleanAreaSpot spot, CleanEffectAreaComponent area, Transform visuals)
     {
-        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.feature.radius + 1f);
+        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.feature.radius + 1f, island.terrain, Seed(spot));
         var kind = new FlowerArea { isRandom = true, isFocus = spot.focus };
         if (spot.centrepiece)
         {
@@ -196,7 +196,7 @@ public static class CleanAreaBuilder
 
     private static ShellBeachArea ShellBeach(IslandLayout island, CleanAreaSpot spot, CleanEffectAreaComponent area, Transform visuals)
     {
-        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.area.radius);
+        area.dungParticle = CleanAreaTemplates.DirtyAir(visuals, spot.area.centre, spot.area.radius, island.terrain, Seed(spot));
         var shells = new SceneObject("Shells", visuals);
         shells.transform.position = spot.area.centre;
         shells.Add(new GroundSnap { terrain = island.terrain });
@@ -278,6 +278,9 @@ public static class CleanAreaBuilder
     });
 
     // ---- helpers ----
+
+    /// <summary>A fixed seed per area, so its stains lie the same at every start.</summary>
+    private static int Seed(CleanAreaSpot spot) => spot.name.Aggregate(17, (h, c) => h * 31 + c);
 
     private static Transform? Feature(IslandLayout island, string path)
     {

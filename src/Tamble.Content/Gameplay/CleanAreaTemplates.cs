@@ -17,6 +17,8 @@ public static class CleanAreaTemplates
     /// <summary>How fast a fish swims and turns.</summary>
     public const float FishSpeed = 1.1f, FishTurnRate = 110f;
     public const string SpeedParameter = "Speed";
+    /// <summary>How much larger the coral and shell pieces are than their models.</summary>
+    public const float CoralScale = 1.35f, ShellScale = 1.8f;
 
     private static EntityComponent? burst, fish;
     private static SceneObject[]? butterflies;
@@ -210,45 +212,51 @@ public static class CleanAreaTemplates
     /// <summary>The coral pieces a dirty beach grows: branches, a brain, tubes, a fan and a starfish.</summary>
     public static List<MeshRenderer> Corals => corals ??=
     [
-        Piece("BranchCoral", CleanAreaModels.BranchCoral, ArtCache.VertexColoured),
-        Piece("BrainCoral", CleanAreaModels.BrainCoral, ArtCache.VertexColoured),
-        Piece("TubeCoral", CleanAreaModels.TubeCoral, ArtCache.VertexColoured),
-        Piece("FanCoral", CleanAreaModels.FanCoral, ArtCache.VertexColoured),
-        Piece("Starfish", CleanAreaModels.Starfish, ArtCache.VertexColoured),
+        Piece("BranchCoral", CleanAreaModels.BranchCoral, ArtCache.VertexColoured, CoralScale),
+        Piece("BrainCoral", CleanAreaModels.BrainCoral, ArtCache.VertexColoured, CoralScale),
+        Piece("TubeCoral", CleanAreaModels.TubeCoral, ArtCache.VertexColoured, CoralScale),
+        Piece("FanCoral", CleanAreaModels.FanCoral, ArtCache.VertexColoured, CoralScale),
+        Piece("Starfish", CleanAreaModels.Starfish, ArtCache.VertexColoured, CoralScale),
     ];
 
     /// <summary>The shells a shell beach grows; their colour is the material each is given.</summary>
     public static List<MeshRenderer> Shells => shells ??=
     [
-        Piece("Scallop", CleanAreaModels.Scallop, ShellMaterials[0]),
-        Piece("Conch", CleanAreaModels.Conch, ShellMaterials[0]),
-        Piece("ShellCluster", CleanAreaModels.ShellCluster, ShellMaterials[0]),
-        Piece("SandDollar", CleanAreaModels.SandDollar, ShellMaterials[0]),
+        Piece("Scallop", CleanAreaModels.Scallop, ShellMaterials[0], ShellScale),
+        Piece("Conch", CleanAreaModels.Conch, ShellMaterials[0], ShellScale),
+        Piece("ShellCluster", CleanAreaModels.ShellCluster, ShellMaterials[0], ShellScale),
+        Piece("SandDollar", CleanAreaModels.SandDollar, ShellMaterials[0], ShellScale),
     ];
 
-    /// <summary>Shell colours: blush, peach, cream, lilac and coral.</summary>
+    /// <summary>Shell colours: blush, peach, cream, lilac and sky.</summary>
     public static List<Material> ShellMaterials => shellMaterials ??=
     [
-        ArtCache.Lit("CleanArea/Shell/Blush", Color.Hex("#FFB8C8")),
-        ArtCache.Lit("CleanArea/Shell/Peach", Color.Hex("#FFD3A5")),
-        ArtCache.Lit("CleanArea/Shell/Cream", Color.Hex("#FFF4E0")),
-        ArtCache.Lit("CleanArea/Shell/Lilac", Color.Hex("#DCC6FF")),
-        ArtCache.Lit("CleanArea/Shell/Coral", Color.Hex("#FF9E80")),
+        ArtCache.Lit("CleanArea/Shell/Blush", Color.Hex("#FF9EBB")),
+        ArtCache.Lit("CleanArea/Shell/Peach", Color.Hex("#FFC38A")),
+        ArtCache.Lit("CleanArea/Shell/Cream", Color.Hex("#FFFBEF")),
+        ArtCache.Lit("CleanArea/Shell/Lilac", Color.Hex("#C9A8FF")),
+        ArtCache.Lit("CleanArea/Shell/Sky", Color.Hex("#9FE3F5")),
     ];
 
-    private static MeshRenderer Piece(string name, Mesh mesh, Material material) => Template.Create(name, () =>
+    /// <summary>A renderer template of one piece; its scale goes into the merge with its pose.</summary>
+    private static MeshRenderer Piece(string name, Mesh mesh, Material material, float scale) => Template.Create(name, () =>
     {
         var root = new SceneObject(name) { layer = GameLayers.InertProp };
+        root.transform.localScale = Vector3.One * scale;
         return root.Add(new MeshRenderer(mesh, material) { castShadows = false });
     });
 
     // ---- effects the areas are built with ----
 
-    /// <summary>Over a dirty area: a brownish haze drifting up and flies buzzing about, spread over its circle.</summary>
-    public static ParticleSystem DirtyAir(Transform parent, Vector3 at, float radius)
+    /// <summary>
+    /// Over a dirty area: a brownish haze drifting up and flies buzzing about, spread over its circle,
+    /// and grimy stains on the ground under them (laid on the terrain when one is given); all go with it.
+    /// </summary>
+    public static ParticleSystem DirtyAir(Transform parent, Vector3 at, float radius, Terrain? terrain = null, int seed = 1)
     {
         var obj = new SceneObject("DirtyAir", parent);
         obj.transform.position = at + new Vector3(0f, 0.5f, 0f);
+        if (terrain != null) Stains(obj.transform, terrain, at, radius, seed);
         var haze = obj.Add(new ParticleSystem
         {
             rateOverTime = 1.6f + radius * 0.5f, loop = true, duration = 4f, startColor = Color.Hex("#8A7A5C").WithAlpha(0.3f),
@@ -265,6 +273,27 @@ public static class CleanAreaTemplates
         haze.Play();
         return haze;
     }
+
+    private static void Stains(Transform parent, Terrain terrain, Vector3 at, float radius, int seed)
+    {
+        var random = new SeededRandom(seed);
+        var parts = new MeshParts();
+        var origin = parent.position;
+        int count = 4 + (int)(radius * 1.6f);
+        for (int i = 0; i < count; i++)
+        {
+            float r = radius * 0.85f * MathF.Sqrt(random.value), a = random.Range(0f, MathF.PI * 2f);
+            var p = at + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            p.Y = terrain.SampleHeight(p) + 0.025f;
+            float size = random.Range(0.5f, 1.1f);
+            var shade = Color.Lerp(Color.Hex("#4A3B2C"), Color.Hex("#6B5A3A"), random.value);
+            parts.Add(StainMesh, shade, p - origin, new Vector3(0f, random.Range(0f, 360f), 0f), new Vector3(size, 1f, size * random.Range(0.6f, 1f)));
+        }
+        var stains = Art.Art.Visual("Stains", parent, parts.Build("Stains"), ArtCache.Lit("CleanArea/Stains", Color.white.WithAlpha(0.55f)));
+        stains.GetComponent<MeshRenderer>()!.castShadows = false;
+    }
+
+    private static Mesh StainMesh => ArtCache.Mesh("CleanArea/Stain", () => Art.Art.Annulus(0f, 0.5f, 10));
 
     /// <summary>Murky smoke rising off dirty water.</summary>
     public static ParticleSystem WaterSmoke(Transform parent, Vector3 at, float radius)
@@ -287,8 +316,8 @@ public static class CleanAreaTemplates
         var obj = new SceneObject("Petals", parent);
         var petals = obj.Add(new ParticleSystem
         {
-            rateOverTime = 16f, loop = true, duration = 3f, startColor = Color.Lerp(pink, Color.white, 0.3f), endColor = pink.WithAlpha(0.1f),
-            startLifetime = 4f, startSpeed = 0.25f, startSize = 0.17f, endSize = 0.13f, gravityModifier = 0.05f, drift = new Vector3(0.25f, -0.08f, 0.1f),
+            rateOverTime = 18f, loop = true, duration = 3f, startColor = Color.Lerp(pink, Color.white, 0.45f), endColor = pink.WithAlpha(0.15f),
+            startLifetime = 4f, startSpeed = 0.25f, startSize = 0.24f, endSize = 0.18f, gravityModifier = 0.05f, drift = new Vector3(0.25f, -0.08f, 0.1f),
             spreadAngle = 180f, shapeRadius = 1.2f, maxParticles = 70,
         });
         petals.Play();
