@@ -9,8 +9,9 @@ namespace Tamble.Benchmarks;
 /// One whole frame of the game (every update system, physics, navigation, routines, animators) on
 /// the largest island (the last in play order, 800 pieces) with all of its garbage present,
 /// headless, after start-up has settled; the same frame with the player standing on the island's
-/// upgrade area and its panel open; and with the main menu open over the field (faded in, the map
-/// showing, the field switched off).
+/// upgrade area and its panel open; with the main menu open over the field (faded in, the map
+/// showing, the field switched off); and with every clean area of the island turned clean (its fish
+/// swimming, its flower beds grown, its butterflies fluttering).
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -52,11 +53,26 @@ public class GameFrameBenchmark
         if (main.canvases?.menuUI?.isPlayable != true) throw new InvalidOperationException("the menu did not open");
     }
 
+    [GlobalSetup(Target = nameof(FrameWithCleanAreas))]
+    public void SetupWithCleanAreas()
+    {
+        Setup();
+        var main = GameMain.Of(runner.world)!;
+        var master = main.masterSystem!;
+        foreach (var group in master.entityManager.Each<CleanEffectAreaGroup>())
+            group.data1.attribute?.item?.TryClean(main.gameStat, master.gameEvent, master.entityManager, master.gameFunction, group.data1, true);
+        runner.StepFrames(120);
+        if (master.entityManager.GetEntityNumbers<FishShadowGroup>() == 0) throw new InvalidOperationException("no fish swim on the largest island");
+    }
+
     [Benchmark]
     public void Frame() => runner.Step(Runner.FixedStep);
 
     [Benchmark]
     public void FrameWithMenuOpen() => runner.Step(Runner.FixedStep);
+
+    [Benchmark]
+    public void FrameWithCleanAreas() => runner.Step(Runner.FixedStep);
 
     [Benchmark]
     public void FrameWithUpgradePanel() => runner.Step(Runner.FixedStep);

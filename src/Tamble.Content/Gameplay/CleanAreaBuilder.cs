@@ -70,6 +70,8 @@ public static class CleanAreaBuilder
         tree.localScale = Vector3.One * TreeScale;
         var blossom = Art.Art.Visual("Blossom", tree, CleanAreaModels.BlossomCanopy(pink), ArtCache.VertexColoured, new Vector3(0f, 2.75f, 0f));
         blossom.transform.localScale = Vector3.One * 2f;
+        // The canopy stands over the path like the tree itself: it fades when the player walks behind it.
+        island.cameraFade?.Add(blossom.GetComponent<MeshRenderer>()!);
         var petals = CleanAreaTemplates.Petals(blossom.transform, pink);
         var leaves = Art.Art.Visual("DeadLeaves", visuals, CleanAreaModels.DeadLeaves, ArtCache.VertexColoured);
         leaves.transform.position = tree.position;
