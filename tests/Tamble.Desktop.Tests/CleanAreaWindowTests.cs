@@ -8,8 +8,8 @@ using Image = Raylib_cs.Image;
 namespace Tamble.Desktop.Tests;
 
 /// <summary>
-/// Each kind of clean area in a real window, on the island that has it: the camera rests on the
-/// area with its garbage just taken away (still dirty: the delay before it turns clean is running),
+/// The clean areas of every island in a real window: the camera rests on the area with its garbage
+/// just taken away (still dirty: the delay before it turns clean is running),
 /// then again once its transformation has played; the two pictures differ over the area.
 /// </summary>
 /// <remarks>Set TAMBLE_SHOTS to a folder to keep the pictures there.</remarks>
@@ -33,17 +33,20 @@ public sealed class CleanAreaWindowTests : IDisposable
 
     private const int Width = 540, Height = 960;
 
-    /// <summary>What the camera rests on to see each kind, by island (play position) and area name.</summary>
+    /// <summary>Two areas of every island (play position), the kind of the first named: together every kind, each on an island that has it.</summary>
     public static readonly TheoryData<int, string, string, string> Areas = new()
     {
         { 0, "DirtyBeach", nameof(DungBeachArea), "FlowerBed" },
-        { 4, "Pond", nameof(DungLakeArea), "BlossomTree" },
-        { 5, "Waterfall", nameof(WaterFallArea), "ShellBeach" },
+        { 1, "Lake", nameof(DungLakeArea), "FlowerBed" },
+        { 2, "Waterfall", nameof(WaterFallArea), "CoveBeach" },
+        { 3, "ShellBeach", nameof(ShellBeachArea), "DirtyBeach" },
+        { 4, "BlossomTree", nameof(CherryBlossum), "Pond" },
+        { 5, "Waterfall", nameof(WaterFallArea), "WestBlossomTree" },
     };
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void Each_kind_looks_clean_where_it_was_dirty(int level, string firstArea, string firstKind, string secondArea)
+    public void Every_island_looks_clean_where_its_areas_were_dirty(int level, string firstArea, string firstKind, string secondArea)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
@@ -64,7 +67,7 @@ public sealed class CleanAreaWindowTests : IDisposable
             var failures = new List<string>();
             foreach (var name in new[] { firstArea, secondArea })
             {
-                string? problem = ShootPair(runner, main, name);
+                string? problem = ShootPair(runner, main, name, $"island{level + 1}-{name}");
                 if (problem != null) failures.Add(problem);
             }
             Assert.True(failures.Count == 0, string.Join("\n", failures) + $"\n(kind under test first: {firstKind})");
@@ -78,7 +81,7 @@ public sealed class CleanAreaWindowTests : IDisposable
     }
 
     /// <summary>Clears the area, shoots it before and after its effect; null when the pictures differ over it, else why not.</summary>
-    private string? ShootPair(Runner runner, GameMain main, string areaName)
+    private string? ShootPair(Runner runner, GameMain main, string areaName, string shotName)
     {
         var stat = main.gameStat;
         var master = main.masterSystem!;
@@ -99,7 +102,7 @@ public sealed class CleanAreaWindowTests : IDisposable
         if (area.groundingEntities.Count > 0) return $"{areaName}: {area.groundingEntities.Count} pieces stayed listed";
         master.gameEvent.onSetCamera?.Invoke(follower, stat.mainCamera!);
         runner.RunFor(1.6f);
-        string dirty = Shoot(runner, $"{areaName}-dirty.png");
+        string dirty = Shoot(runner, $"{shotName}-dirty.png");
 
         bool clean = false;
         master.gameEvent.onCleanGround += (a, _) => clean |= a == area;
@@ -108,7 +111,7 @@ public sealed class CleanAreaWindowTests : IDisposable
         runner.RunFor(7f);
         master.gameEvent.onSetCamera?.Invoke(follower, stat.mainCamera!);
         runner.RunFor(2f);
-        string cleaned = Shoot(runner, $"{areaName}-clean.png");
+        string cleaned = Shoot(runner, $"{shotName}-clean.png");
 
         var rect = ScreenRect(stat.mainCamera!, areaObject.transform.position, area);
         double changed = PercentChanged(dirty, cleaned, rect, 24);
