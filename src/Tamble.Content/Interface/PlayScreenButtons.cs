@@ -13,6 +13,8 @@ namespace Tamble.Content.Interface;
 public static class PlayScreenButtons
 {
     public const float ButtonSize = 150f;
+    /// <summary>The respawn button's resting scale (its bounce ends at twice the bouncing curve's 1).</summary>
+    public const float RespawnRestScale = 2f;
     /// <summary>Where a sliding button rests (its right edge this far inside the screen) and where it hides.</summary>
     public static readonly Vector2 ShownPosition = new(-28f, 0f);
     public static readonly Vector2 HiddenPosition = new(ButtonSize + 60f, 0f);
@@ -87,6 +89,14 @@ public static class PlayScreenButtons
         var slot = Slot(root, "RespawnButtonSlot", -900f);
         var slide = SlideRoot(slot);
         var button = SlideButton(slide, GameSprites.Respawn, "RESPAWN", Color.Hex("#B8ECFF"));
+        // Its bounce sets its scale to twice the bouncing curve, which settles at 1: the button is
+        // drawn at half size and rests at scale 2.
+        var round = button.GetComponent<RectTransform>()!;
+        round.sizeDelta *= 0.5f;
+        round.transform.localScale = new Vector3(RespawnRestScale);
+        var icon = round.transform.Find("Icon")!.sceneObject.GetComponent<RectTransform>()!;
+        icon.anchoredPosition *= 0.5f;
+        icon.sizeDelta *= 0.5f;
         // The charge bar under the button.
         var track = RectTransform.Create("Slider", slide, anchoredPosition: new Vector2(0f, -ButtonSize * 0.5f - 44f), size: new Vector2(ButtonSize, 26f));
         track.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.GaugeBackground), type = ImageType.Sliced, raycastTarget = false });

@@ -112,9 +112,11 @@ public static class MasterData
         easeIn = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f)),
         easeOut = new AnimationCurve(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f, 0f, 0f)),
         easeInOut = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f)),
-        // The respawn button's bounce scales it by twice this curve, so it starts and ends at a half.
+        // Grows from nothing, overshoots and settles at 1: corals, shells, flower beds, houses, items
+        // and revealed floors grow in by it; the respawn button, which it scales by twice its value,
+        // rests at twice a half-size drawing.
         bouncingCurve = new AnimationCurve(
-            new Keyframe(0f, 0.5f), new Keyframe(0.2f, 0.68f), new Keyframe(0.45f, 0.44f), new Keyframe(0.7f, 0.56f), new Keyframe(0.88f, 0.48f), new Keyframe(1f, 0.5f)),
+            new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.55f, 1.15f, 0f, 0f), new Keyframe(0.8f, 0.95f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f)),
         easeOutInBack = new AnimationCurve(
             new Keyframe(0f, 0f, 3.5f, 3.5f), new Keyframe(0.45f, 1f, 0f, 0f), new Keyframe(1f, 0f, -2.5f, -2.5f)),
     };

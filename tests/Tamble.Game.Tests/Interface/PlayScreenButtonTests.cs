@@ -127,8 +127,9 @@ public class PlayScreenButtonTests
             game.Step();
             largest = MathF.Max(largest, button.localScale.X);
         }
-        Assert.InRange(largest, 1.2f, 1.6f);
-        Assert.Equal(Vector3.One, button.localScale);
+        float rest = Tamble.Content.Interface.PlayScreenButtons.RespawnRestScale;
+        Assert.InRange(largest / rest, 1.1f, 1.6f);
+        Assert.Equal(new Vector3(rest), button.localScale);
     }
 
     [Fact]
