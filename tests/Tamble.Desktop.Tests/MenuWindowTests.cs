@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using static Tamble.Desktop.Tests.Pixels;
 
 namespace Tamble.Desktop.Tests;
 
@@ -57,20 +58,7 @@ public sealed class MenuWindowTests : IDisposable
     private static string Click(int frame, (int x, int y) at) => string.Create(CultureInfo.InvariantCulture,
         $"{frame} down {at.x} {at.y}\n{frame + 2} up {at.x} {at.y}\n");
 
-    private static bool Green(Color c) => c.G > c.R + 40 && c.G > c.B + 30;
-    private static bool Orange(Color c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 90;
     private static bool Red(Color c) => c.R > 180 && c.G < 110 && c.B < 140;
-    private static bool Paper(Color c) => c.R > 235 && c.G > 230 && c.B > 210;
-
-    /// <summary>Null when some pixel of the box passes the test, else what the box holds.</summary>
-    private static string? Somewhere(Image image, int x0, int y0, int x1, int y1, Func<Color, bool> test, string what)
-    {
-        for (int y = y0; y <= y1; y += 2)
-            for (int x = x0; x <= x1; x += 2)
-                if (test(Raylib.GetImageColor(image, x, y))) return null;
-        var c = Raylib.GetImageColor(image, (x0 + x1) / 2, (y0 + y1) / 2);
-        return $"no {what} in ({x0},{y0})-({x1},{y1}); its middle is ({c.R},{c.G},{c.B})";
-    }
 
     private static string? ManyColours(Image image, int x0, int y0, int x1, int y1, int atLeast)
     {

@@ -90,6 +90,41 @@ public static class InterfaceKit
         return (ribbon, text);
     }
 
+    /// <summary>
+    /// A reward pop-up over a dimmed screen: a card with a title ribbon, a line of text, the coin and
+    /// the amount, a green video button paying double and a plain button paying the amount, each
+    /// with its own amount text. Answers the pop-up's root.
+    /// </summary>
+    public static RectTransform RewardPopUp(RectTransform parent, string name, string title, string message,
+        out Text moneyText, out Button videoButton, out Text videoText, out Button plainButton, out Text plainText)
+    {
+        var root = RectTransform.Create(name, parent).Stretch();
+        Dimmer(root);
+        var card = Card(root, "Card", new Vector2(0f, 40f), new Vector2(860f, 900f), Paper).rectTransform;
+        Ribbon(card, "Title", GameSprites.TitleSkin, title, new Vector2(0f, 440f), 620f);
+        Label(card, "Message", message, 50f, new Vector2(0f, 250f), new Vector2(780f, 150f), TextAnchor.MiddleCenter, Ink);
+        var glow = Icon(card, "Glow", GameSprites.Glow, new Vector2(-150f, 60f), 330f);
+        glow.color = Color.Hex("#FFD95A").WithAlpha(0.75f);
+        Icon(card, "Coin", GameSprites.Coin, new Vector2(-150f, 60f), 190f);
+        moneyText = Label(card, "MoneyText", "0", 120f, new Vector2(150f, 60f), new Vector2(400f, 170f), TextAnchor.MiddleLeft, Ink, bold: true);
+
+        videoButton = AmountButton(card, "CollectButton", GameSprites.Video, new Vector2(0f, -150f), Color.Hex("#5BBE4C"), out videoText);
+        Caption(card, "Double", "x2", 44f, new Vector2(250f, -106f), new Vector2(100f, 60f)).color = Color.Hex("#FFE85A");
+        plainButton = AmountButton(card, "CloseButton", GameSprites.Coin, new Vector2(0f, -320f), Orange, out plainText);
+        return root;
+    }
+
+    /// <summary>A wide button with an icon on the left and an amount beside it.</summary>
+    public static Button AmountButton(RectTransform parent, string name, string icon, Vector2 position, Color colour, out Text amount)
+    {
+        var rect = RectTransform.Create(name, parent, anchoredPosition: position, size: new Vector2(560f, 140f));
+        var image = rect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = colour });
+        var button = rect.sceneObject.Add(new Button { targetGraphic = image });
+        Icon(rect, "Icon", icon, new Vector2(-150f, 4f), 96f);
+        amount = Caption(rect, "Amount", "0", 66f, new Vector2(50f, 4f), new Vector2(320f, 110f));
+        return button;
+    }
+
     // ---- curves for clips ----
 
     /// <summary>A curve through (time, value) points, smooth at each point.</summary>

@@ -135,7 +135,9 @@ public static class GameScene
         registry.playerPortingCounterRoot = porting;
         porting.sceneObject.SetActive(false);
 
+        registry.achievementRateUI = ProgressBarView.Build(root);
         PlayScreenButtons.Build(root, registry);
+        registry.achievementRewardUI = ProgressBarView.BuildRewardPopUp(root);
         // The menu covers the playing screen; the clear panel, which may open over it, comes after.
         registry.menuUI = MenuView.Build(root, out var mapModal);
         registry.stageSelectUI = MapView.Build(mapModal, root);

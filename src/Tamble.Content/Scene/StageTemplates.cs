@@ -117,6 +117,7 @@ public static class StageTemplates
             lightingType = row.lighting,
         });
         stage.itemSpawnPoints.AddRange(spawnPoints);
+        stage.achievementMoneyInfos.AddRange(ProgressCheckpoints.Of(row.name));
         return stage;
     }
 

@@ -33,6 +33,8 @@ public static partial class GameSprites
     public const string Circle = "circle", PadRing = "pad_ring", PadKnob = "pad_knob";
     public const string GaugeBackground = "gauge_bg", GaugeFill = "gauge_fill";
     public const string Bubble = "bubble", BubbleTail = "bubble_tail", Shadow = "shadow", White = "white";
+    /// <summary>A hand pointing up with its index finger.</summary>
+    public const string Finger = "finger";
 
     /// <summary>Inline text sprite indices (positions in <see cref="Icons"/>).</summary>
     public const int CoinIndex = 0, DiamondIndex = 1, VideoIndex = 2, WorkerIndex = 3;
@@ -139,6 +141,7 @@ public static partial class GameSprites
             Shape(BubbleTail, 32, 24, Vector4.Zero, p => p.Fill(Rounded(Polygon(2, 0, 30, 0, 16, 20), 2), Color.white));
             Shape(Shadow, 64, 64, new Vector4(28, 28, 28, 28), p => p.Shadow(RoundRect(12, 12, 40, 40, 12), 10, Color.black.WithAlpha(0.5f)));
             Shape(White, 4, 4, Vector4.Zero, p => p.Fill((_, _) => -1f, Color.white));
+            Shape(Finger, 128, 128, Vector4.Zero, DrawFinger);
 
             Shape(UpgradeIncome, 128, 128, Vector4.Zero, DrawIncomeUpgrade);
             Shape(UpgradeCarry, 128, 128, Vector4.Zero, DrawCarryUpgrade);
@@ -254,6 +257,18 @@ public static partial class GameSprites
     }
 
     // ---- the icons ----
+
+    private static void DrawFinger(SpritePainter p)
+    {
+        var finger = RoundRect(50, 8, 26, 70, 13);
+        var fist = RoundRect(36, 58, 62, 58, 18);
+        var thumb = RoundRect(24, 66, 30, 22, 11);
+        var hand = Union(Union(finger, fist), thumb);
+        Sticker(p, hand, Vertical(Hex("#FFFFFF"), Hex("#F1E3D3"), 8, 116), Hex("#4A3B2A"));
+        p.Fill(Line(62, 78, 90, 78, 3), Hex("#CDB8A2"));
+        p.Fill(Line(62, 94, 90, 94, 3), Hex("#CDB8A2"));
+        p.Fill(RoundRect(56, 14, 8, 22, 4), Color.white.WithAlpha(0.7f));
+    }
 
     private static void DrawCoin(SpritePainter p)
     {
