@@ -102,8 +102,9 @@ public class PickUpAndReleaseTests : StageTest
         Assert.Equal(2, game.save.scrapBuggageCount);
         Assert.Equal(0, game.save.workPicmanCount);
         // One per piece, one for the collected ids, one for the stacks laid on the shredder's put point,
-        // one for the first collection step reported to analytics.
-        Assert.Equal(5, game.store.SaveCount - savesBefore);
+        // one for the first collection step reported to analytics, and the progress bar's two: the
+        // island's share in its record and the bar's first showing.
+        Assert.Equal(7, game.store.SaveCount - savesBefore);
         Assert.Equal(1, game.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
         Assert.Equal([pieces[2].idOnStage, pieces[0].idOnStage], game.save.collectedGarbageIDs);
         Assert.Equal([game.sounds.throwBaggageSE!], sounds);

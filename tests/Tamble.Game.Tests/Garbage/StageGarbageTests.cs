@@ -83,8 +83,9 @@ public class StageGarbageTests : StageTest
 
         Assert.Equal([0], game.save.collectedGarbageIDs);
         // Once for the collected ids, once for the shredder's put point, once for the first
-        // collection step reported to analytics.
-        Assert.Equal(saves + 3, game.store.SaveCount);
+        // collection step reported to analytics, twice for the progress bar (the island's share in its
+        // record, the bar's first showing).
+        Assert.Equal(saves + 5, game.store.SaveCount);
         Assert.Equal(1, game.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
     }
 

@@ -20,6 +20,8 @@ public class PlayScreenButtonTests
             isRespawnButtonActive = respawnFlag,
             isMapButtonActive = mapButton,
             collectedGarbageIDs = [.. Enumerable.Range(100, collected)],
+            // Pieces collected have shown the progress bar (whose first showing past the line would clear the stage early).
+            isAchievementRateUIActive = collected > 0,
             stageSaveDataList = [new StageSaveData { isLiberation = true, stageClearCount = firstCleared }, new StageSaveData { isLiberation = level >= 1 }, new StageSaveData()],
         };
         return new TestGame(new() { stages = [TestIsland.Stage("Isle0"), TestIsland.Stage("Isle1"), TestIsland.Stage("Isle2")], save = save, data = data });

@@ -80,8 +80,9 @@ public sealed class DollarStackTests : IDisposable
             Assert.Same(point.putStartPoint, stack.owner.transform.parent);
         }
         // The collected ids are written at every release, the put point's count only when stacks came,
-        // and the first collection step reported to analytics (half the island is now collected).
-        Assert.Equal((lying >= 24 ? 1 : 2) + 1, f.store.SaveCount - saves);
+        // the first collection step reported to analytics (half the island is now collected), and the
+        // progress bar's two (the island's share in its record, the bar's first showing).
+        Assert.Equal((lying >= 24 ? 1 : 2) + 1 + 2, f.store.SaveCount - saves);
         Assert.Equal(1, f.stat.GetStageSaveData(0)!.sendRateCurrentIndex);
         Assert.Equal(expected, f.StoredEntry("dollarStackNum", "Island/Furnace"));
     }

@@ -133,13 +133,14 @@ public class AchievementRateUIManager : ASystemSubManager, ISystemUseSaveData
         RenewAchievementRate();
     }
 
-    public void RenewAchievementRate(BuggageHolderComponent holder, List<BuggageComponent> buggages, ReleasePointComponent releasePoint) => RenewAchievementRate();
+    /// <summary>A release renews the bar; the garbage system judges the early clear of every release itself, so the bar raises none here.</summary>
+    public void RenewAchievementRate(BuggageHolderComponent holder, List<BuggageComponent> buggages, ReleasePointComponent releasePoint) => RenewAchievementRate(judgeEarlyClear: false);
 
     /// <summary>
     /// The gauge and the percentage follow the share; the stage's record keeps it; reached checkpoints
     /// light up; the first renewal ever slides the bar in and, past the line, clears the stage early.
     /// </summary>
-    public void RenewAchievementRate()
+    public void RenewAchievementRate(bool judgeEarlyClear = true)
     {
         var ui = achievementRateUI;
         var holder = Singleton.instance;
@@ -176,7 +177,7 @@ public class AchievementRateUIManager : ASystemSubManager, ISystemUseSaveData
 
         if (save.isAchievementRateUIActive) return;
         AchievementRateUIActivate();
-        if (rate >= gameStat.earlyClearLine && (record == null || record.stageClearCount <= 1)) gameEvent.onEarlyGameClear?.Invoke();
+        if (judgeEarlyClear && rate >= gameStat.earlyClearLine && (record == null || record.stageClearCount <= 1)) gameEvent.onEarlyGameClear?.Invoke();
     }
 
     /// <summary>The bar slides in once per save record.</summary>
