@@ -191,9 +191,10 @@ internal static class CanvasDrawer
     private static void DrawRaw(RawImage raw, Rect r, in Matrix4x4 m, EColor color)
     {
         var uv = raw.uvRect;
-        if (raw.renderTarget?.nativeData is RenderTexture2D rtex)
+        if (raw.renderTarget != null)
         {
-            var t = rtex.Texture;
+            // A camera's picture; nothing until the camera has drawn once.
+            if (!Renderer3D.TryGetTexture(raw.renderTarget, out var t)) return;
             // Render textures are stored upside down.
             var s = new Rectangle(uv.x * t.Width, (1f - uv.y - uv.height) * t.Height, uv.width * t.Width, -uv.height * t.Height);
             DrawQuad(t, s, r, m, color);

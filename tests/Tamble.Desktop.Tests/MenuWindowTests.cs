@@ -59,6 +59,7 @@ public sealed class MenuWindowTests : IDisposable
         $"{frame} down {at.x} {at.y}\n{frame + 2} up {at.x} {at.y}\n");
 
     private static bool Red(Color c) => c.R > 180 && c.G < 110 && c.B < 140;
+    private static bool Sky(Color c) => c.B > 200 && c.G > 170 && c.R < 180;
 
     private static string? ManyColours(Image image, int x0, int y0, int x1, int y1, int atLeast)
     {
@@ -78,8 +79,9 @@ public sealed class MenuWindowTests : IDisposable
     {
         // The island card, the green PLAY button and the title ribbon.
         new("map", null, i => All(ManyColours(i, 150, 240, 390, 460, 60), Somewhere(i, 180, 720, 360, 770, Green, "green PLAY button"))),
-        // The tabs whose content comes later show the coming-soon panel on a light card.
-        new("skin", (67, 900), i => All(Somewhere(i, 120, 475, 420, 510, Orange, "orange COMING SOON"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
+        // The skin tab: the worn skin turning in its preview, the green worn note and the shelf of skins.
+        new("skin", (67, 900), i => All(ManyColours(i, 70, 210, 250, 420, 25), Somewhere(i, 310, 375, 480, 420, Green, "green worn note"), Somewhere(i, 60, 520, 140, 620, Sky, "islander's blue tile"))),
+        // The tab whose content comes later shows the coming-soon panel on a light card.
         new("mission", (337, 900), i => All(Somewhere(i, 120, 475, 420, 510, Orange, "orange COMING SOON"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
         // The green title ribbon over the light card of the upgrades.
         new("powerup", (472, 900), i => All(Somewhere(i, 170, 30, 370, 80, Green, "green title ribbon"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),

@@ -18,15 +18,12 @@ public static class CharacterModel
     public const float PlayerHeight = 1.6f;
     public const float WorkerHeight = 0.8f;
 
-    private static readonly Color Skin = Art.Hex("#FFD3A6");
-    private static readonly Color Eye = Art.Hex("#2B2233");
+    /// <summary>The colour of faces and hands.</summary>
+    public static readonly Color Skin = Art.Hex("#FFD3A6");
+    public static readonly Color Eye = Art.Hex("#2B2233");
 
-    // The player: a bright pink shirt, navy trousers, white shoes, brown hair.
-    private static readonly Color Shirt = Art.Hex("#FF4F9A");
-    private static readonly Color Trousers = Art.Hex("#2F4A8C");
-    private static readonly Color Shoe = Art.Hex("#FFFFFF");
-    private static readonly Color Hair = Art.Hex("#7A4A2A");
-    private static readonly Color Belt = Art.Hex("#253466");
+    /// <summary>The player's own look: a bright pink shirt, navy trousers, white shoes, brown hair.</summary>
+    public static readonly PlayerLook DefaultLook = new("Player", Art.Hex("#FF4F9A"), Art.Hex("#2F4A8C"), Art.Hex("#FFFFFF"), Art.Hex("#7A4A2A"), Art.Hex("#253466"));
 
     private const float PlayerHip = 0.6f;
     private static readonly Vector3 PlayerStackRoot = new(0f, 0.82f, -0.34f);
@@ -45,37 +42,46 @@ public static class CharacterModel
     };
 
     /// <summary>The player, about 1.6 m tall.</summary>
-    public static SceneObject BuildPlayer(Transform? parent)
+    public static SceneObject BuildPlayer(Transform? parent) => BuildPlayer(parent, DefaultLook);
+
+    /// <summary>The player's body in a look: its colours, and a hat or other headwear when the look has one.</summary>
+    public static SceneObject BuildPlayer(Transform? parent, PlayerLook look)
     {
         var root = Art.Root("PlayerModel", parent);
         var mat = ArtCache.VertexColoured;
         var t = root.transform;
+        string key = look.key;
 
-        var leg = ArtCache.Mesh("Player/Leg", () => new MeshParts()
-            .Add(Primitives.Capsule(0.1f, 0.58f, 5, 1), Trousers, new Vector3(0f, -0.27f, 0f))
-            .Add(Primitives.Box(0.17f, 0.1f, 0.27f), Shoe, new Vector3(0f, -0.55f, 0.04f))
+        var leg = ArtCache.Mesh(key + "/Leg", () => new MeshParts()
+            .Add(Primitives.Capsule(0.1f, 0.58f, 5, 1), look.trousers, new Vector3(0f, -0.27f, 0f))
+            .Add(Primitives.Box(0.17f, 0.1f, 0.27f), look.shoes, new Vector3(0f, -0.55f, 0.04f))
             .Build("Leg"));
         Art.Visual("LegL", t, leg, mat, new Vector3(-0.12f, PlayerHip, 0f));
         Art.Visual("LegR", t, leg, mat, new Vector3(0.12f, PlayerHip, 0f));
 
-        var torso = ArtCache.Mesh("Player/Body", () => new MeshParts()
-            .Add(Primitives.Capsule(0.24f, 0.64f, 8, 2), Shirt, new Vector3(0f, 0.28f, 0f), scale: new Vector3(1.1f, 1f, 0.85f))
-            .Add(Primitives.Cylinder(0.25f, 0.13f, 8), Belt, new Vector3(0f, 0.04f, 0f), scale: new Vector3(1.1f, 1f, 0.85f))
+        var torso = ArtCache.Mesh(key + "/Body", () => look.torso(new MeshParts()
+            .Add(Primitives.Capsule(0.24f, 0.64f, 8, 2), look.shirt, new Vector3(0f, 0.28f, 0f), scale: new Vector3(1.1f, 1f, 0.85f))
+            .Add(Primitives.Cylinder(0.25f, 0.13f, 8), look.belt, new Vector3(0f, 0.04f, 0f), scale: new Vector3(1.1f, 1f, 0.85f)))
             .Build("Body"));
         var body = Art.Visual("Body", t, torso, mat, new Vector3(0f, PlayerHip, 0f));
 
-        var head = ArtCache.Mesh("Player/Head", () => new MeshParts()
+        var head = ArtCache.Mesh(key + "/Head", () => look.headwear(new MeshParts()
             .Add(Primitives.Sphere(0.22f, 8, 5), Skin, new Vector3(0f, 0.2f, 0f))
-            .Add(Primitives.Sphere(0.23f, 8, 3), Hair, new Vector3(0f, 0.29f, -0.03f), scale: new Vector3(1f, 0.62f, 1f))
+            .Add(Primitives.Sphere(0.23f, 8, 3), look.hair, new Vector3(0f, 0.29f, -0.03f), scale: new Vector3(1f, 0.62f, 1f))
             .Add(Primitives.Sphere(0.035f, 4, 2), Eye, new Vector3(-0.08f, 0.22f, 0.2f), scale: new Vector3(1f, 1.4f, 1f))
-            .Add(Primitives.Sphere(0.035f, 4, 2), Eye, new Vector3(0.08f, 0.22f, 0.2f), scale: new Vector3(1f, 1.4f, 1f))
+            .Add(Primitives.Sphere(0.035f, 4, 2), Eye, new Vector3(0.08f, 0.22f, 0.2f), scale: new Vector3(1f, 1.4f, 1f)))
             .Build("Head"));
         Art.Visual("Head", body.transform, head, mat, new Vector3(0f, 0.56f, 0f));
 
-        var arm = ArtCache.Mesh("Player/Arm", () => new MeshParts()
-            .Add(Primitives.Capsule(0.075f, 0.5f, 5, 1), Skin, new Vector3(0f, -0.22f, 0f))
-            .Add(Primitives.Sphere(0.105f, 5, 2), Shirt, new Vector3(0f, -0.04f, 0f), scale: new Vector3(1f, 1.2f, 1f))
-            .Build("Arm"));
+        var arm = ArtCache.Mesh(key + "/Arm", () =>
+        {
+            var parts = new MeshParts()
+                .Add(Primitives.Capsule(0.075f, 0.5f, 5, 1), look.sleeves ? look.shirt : Skin, new Vector3(0f, -0.22f, 0f))
+                .Add(Primitives.Sphere(0.105f, 5, 2), look.shirt, new Vector3(0f, -0.04f, 0f), scale: new Vector3(1f, 1.2f, 1f));
+            // Long sleeves end in a hand.
+            if (look.sleeves) parts.Add(Primitives.Sphere(0.075f, 4, 2), Skin, new Vector3(0f, -0.47f, 0f));
+            return parts.Build("Arm");
+        });
         Art.Visual("ArmL", body.transform, arm, mat, new Vector3(-0.33f, 0.47f, 0f));
         Art.Visual("ArmR", body.transform, arm, mat, new Vector3(0.33f, 0.47f, 0f));
 

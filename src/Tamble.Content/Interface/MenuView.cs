@@ -17,6 +17,9 @@ public static class MenuView
     public const float TopBarHeight = 250f;
     public const float FooterHeight = 270f;
 
+    /// <summary>The content root of the SKIN tab.</summary>
+    public static RectTransform SkinModalOf(MenuUI menu) => menu.skinButton!.modal!.GetComponent<RectTransform>()!;
+
     /// <summary>The content root of the POWER UP tab.</summary>
     public static RectTransform UpgradeModalOf(MenuUI menu) => menu.upgradeButton!.modal!.GetComponent<RectTransform>()!;
 

@@ -141,6 +141,7 @@ public static class GameScene
         // The menu covers the playing screen; the clear panel, which may open over it, comes after.
         registry.menuUI = MenuView.Build(root, out var mapModal);
         registry.stageSelectUI = MapView.Build(mapModal, root);
+        registry.skinUI = SkinTabView.Build(MenuView.SkinModalOf(registry.menuUI));
         registry.clearCanvasItems = BuildClearPanel(root);
         // The counter (and the diamond flying into it) draws over the clear panel.
         diamond.transform.SetAsLastSibling();

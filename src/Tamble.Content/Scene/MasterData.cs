@@ -20,6 +20,7 @@ public static class MasterData
     {
         var data = MakeTables();
         UpgradeCatalogue.Fill(data);
+        SkinCatalogue.Fill(data);
         return data;
     }
 

@@ -26,7 +26,7 @@ public static class CommonWindowContent
     public static CommonWindowSettings BuildSettings() => new()
     {
         commonWindowCanvasPrefab = Template.Create("CommonWindowCanvas", BuildCanvas),
-        implementedWindows = [Template.Create("CommonMessageWindow", BuildMessageWindow)],
+        implementedWindows = [Template.Create("CommonMessageWindow", BuildMessageWindow), Template.Create("ItemGetWindow", BuildItemGetWindow)],
     };
 
     private static CommonWindowCanvas BuildCanvas()
@@ -63,6 +63,42 @@ public static class CommonWindowContent
         });
         button.onClick.AddListener(window.CloseWindow);
         return window;
+    }
+
+    /// <summary>The item-got window: a ribbon title, the item on a burst of light with its count, and an OK button.</summary>
+    private static ItemGetWindow BuildItemGetWindow()
+    {
+        var root = RectTransform.Create("ItemGetWindow", (Transform?)null, size: new Vector2(860, 900));
+        root.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = PanelColor });
+
+        var ribbon = RectTransform.Create("Ribbon", root, anchoredPosition: new Vector2(0, 400), size: new Vector2(720, 180));
+        ribbon.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.TitleSkin), raycastTarget = false });
+        var title = Label(ribbon, "Title", "You got it!", 76, new Vector2(0, 16), new Vector2(600, 110));
+        title.bold = true;
+        title.color = Color.white;
+
+        var burst = RectTransform.Create("Burst", root, anchoredPosition: new Vector2(0, 60), size: new Vector2(620, 620));
+        burst.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Glow), color = Color.Hex("#FFD95A").WithAlpha(0.85f), raycastTarget = false });
+        var pictureRect = RectTransform.Create("ItemImage", root, anchoredPosition: new Vector2(0, 70), size: new Vector2(360, 360));
+        var picture = pictureRect.sceneObject.Add(new Image { preserveAspect = true, raycastTarget = false });
+        var count = Label(root, "ItemNumText", "", 96, new Vector2(170, -110), new Vector2(300, 130));
+        count.bold = true;
+        count.color = Color.Hex("#F08A24");
+        count.sceneObject.Add(new Shadow { effectColor = Color.white, effectDistance = new Vector2(0, -5) });
+
+        var buttonRect = RectTransform.Create("OKButton", root, anchoredPosition: new Vector2(0, -320), size: new Vector2(440, 150));
+        var buttonImage = buttonRect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = Color.Hex("#4CC25A") });
+        var button = buttonRect.sceneObject.Add(new Button { targetGraphic = buttonImage });
+        var buttonText = Label(buttonRect, "Label", "OK", 68, Vector2.Zero, new Vector2(420, 130));
+        buttonText.color = Color.white;
+        buttonText.bold = true;
+
+        return root.sceneObject.Add(new ItemGetWindow
+        {
+            headerRoot = new Header_Simple { titleText = title },
+            contentRoot = new Content_ItemGet { itemImage = picture, itemNumText = count },
+            footerRoot = new Footer_OKButton { button = button, buttonText = buttonText },
+        });
     }
 
     private static Text Label(RectTransform parent, string name, string value, float size, Vector2 position, Vector2 box)

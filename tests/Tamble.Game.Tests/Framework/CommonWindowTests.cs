@@ -28,7 +28,7 @@ public class CommonWindowTests : IDisposable
         host = Runner.ForTests(world =>
         {
             CommonWindowContent.Register(world);
-            // The content's settings, with two more kinds behind the message window: the derived kind first.
+            // The content's settings, with two more kinds behind the message and item-got windows: the derived kind first.
             world.resources.Register(CommonWindowManager.SettingsPath, () =>
             {
                 var settings = CommonWindowContent.BuildSettings();
@@ -61,7 +61,7 @@ public class CommonWindowTests : IDisposable
     {
         Assert.NotNull(CommonWindowManager.instance);
         Assert.Equal("CommonWindowManager", Manager.name);
-        Assert.Equal(3, Manager.windowInstances.Length);
+        Assert.Equal(4, Manager.windowInstances.Length);
         Assert.All(Manager.windowInstances, Assert.Null);
         Assert.False(ui.IsShown(GrayoutPath));
         Assert.Equal(Canvas.CommonWindowSortOrder, ui.Find<Canvas>("CommonWindowCanvas").sortOrder);
@@ -126,9 +126,10 @@ public class CommonWindowTests : IDisposable
 
         Assert.Equal(typeof(PlainTestWindow), plain!.GetType());
         Assert.Equal(typeof(DerivedTestWindow), derived!.GetType());
-        Assert.NotNull(Manager.windowInstances[1]);
         Assert.NotNull(Manager.windowInstances[2]);
+        Assert.NotNull(Manager.windowInstances[3]);
         Assert.Null(Manager.windowInstances[0]);
+        Assert.Null(Manager.windowInstances[1]);
     }
 
     [Fact]

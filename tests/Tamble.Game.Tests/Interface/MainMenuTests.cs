@@ -83,9 +83,9 @@ public class MainMenuTests
         Assert.True(menu.isPlayable);
         Assert.Equal("ISLAND2", ui.Text(Menu + "Content/MapModal/StageSelectUI/StageNameText"));
 
-        // The tabs: skin and missions show the coming-soon panel on the background; the map shows neither.
+        // The tabs: the skin tab shows its own content on the background, missions the coming-soon panel; the map shows neither.
         ui.Click(Footer + "SkinButton");
-        Assert.Equal(("<sprite=0>SKIN", true, true), (ui.Text(Menu + "TopBar/Title/Title"), Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel")));
+        Assert.Equal(("<sprite=0>SKIN", true, false, true), (ui.Text(Menu + "TopBar/Title/Title"), Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel"), Shown(game, Menu + "Content/SkinModal/SkinUI")));
         Assert.Same(menu.skinButton!.spriteAsset, menu.titleText!.spriteAsset);
         Assert.Same(game.data.skinIcon, menu.titleImage!.sprite);
         ui.Click(Footer + "SkinButton"); // already open: nothing

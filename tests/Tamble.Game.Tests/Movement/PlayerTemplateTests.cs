@@ -34,7 +34,9 @@ public class PlayerTemplateTests
         Assert.Contains(colliders, c => c.isTrigger);
         Assert.Same(obj.GetComponent<ColliderTriggerListener>(), human.listener);
         Assert.Same(human.listener, game.player.GetComponent<BuggageHolderComponent>()!.listener);
-        Assert.NotNull(human.renderer);
+        // The worn skin's model stands in for the template's own, whose body renderer is let go.
+        Assert.Null(human.renderer);
+        Assert.NotNull(obj.transform.Find(PlayerTemplate.ModelName)?.sceneObject.GetComponent<Animator>());
         Assert.NotNull(obj.transform.Find(PlayerTemplate.HolderName));
         Assert.NotNull(obj.GetComponentInChildren<CharacterPoser>());
 

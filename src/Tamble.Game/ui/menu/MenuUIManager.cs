@@ -122,8 +122,6 @@ public class MenuUIManager : ASystemSubManager
         if (ui == null || !PopTab(ui.skinButton, SKIN_TITLE, Data?.skinIcon)) return;
         ui.backgroundPanel?.SetActive(true);
         ShowModal(ui.skinButton, true);
-        // The skin tab shows the coming-soon panel until its own content is built.
-        ui.comingSoonPanel?.SetActive(true);
         gameEvent.onPopedMenuUIElement?.Invoke(MenuUI.MenuElementType.Skin);
     }
 
