@@ -53,6 +53,38 @@ public class CleanAreaKindTests
         Assert.Equal(restored, Describe(again, TestArea.Of(again, areaName)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flower_bed_that_shows_its_growth_shows_it_again_at_a_start_but_not_under_the_menu_of_a_clean_island(bool islandClean)
+    {
+        const int level = 4;
+        List<int> ids;
+        using (var fresh = new TestGame(new() { stages = TestStage.Islands(), save = new SaveData { level = level, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION } }))
+            ids = islandClean
+                ? [.. fresh.stat.garbageList.Select(p => p.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!.idOnStage)]
+                : [.. TestArea.Of(fresh, "NorthFlowerBed").groundingEntities.Select(p => p.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!.idOnStage)];
+        var save = new SaveData { level = level, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION, collectedGarbageIDs = ids };
+        if (islandClean) save.stageSaveDataList = [.. Enumerable.Range(0, 6).Select(i => new StageSaveData { isCleanStage = i == level, stageClearCount = i == level ? 1 : 0 })];
+        var focused = new List<string>();
+        using var game = new TestGame(new() { stages = TestStage.Islands(), save = save, pipeline = g => g.events.onFocusCamera += (f, _, _, _) => focused.Add(f.owner!.sceneObject.name) });
+        game.RunFor(6f);
+
+        var bed = TestArea.KindOf<FlowerArea>(game, "NorthFlowerBed");
+        Assert.True(bed.cleanAreaObjectsRoot_Random!.sceneObject.activeSelf, "the bed grows at every start");
+        Assert.True(bed.cleanAreaObjectRoot_Unique!.sceneObject.activeSelf);
+        Assert.Equal(islandClean ? [] : ["NorthFlowerBed"], focused);
+        Assert.Equal(islandClean, game.canvases.menuUI!.sceneObject.activeInHierarchy);
+        // Under the menu the player stays put; on the field the focus has given play back.
+        var before = game.player.transform.position;
+        game.Press(270f, 300f);
+        game.Step();
+        game.MoveTo(270f, 450f);
+        game.RunFor(1f);
+        game.Lift();
+        Assert.Equal(!islandClean, Vector3.Distance(before, game.player.transform.position) > 1f);
+    }
+
     /// <summary>What the area shows, in the table's words.</summary>
     private static string Describe(TestGame game, CleanEffectAreaComponent area)
     {

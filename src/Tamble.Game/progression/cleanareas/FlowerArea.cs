@@ -46,10 +46,16 @@ public class FlowerArea : ACleanEffectAreaAttribute
         cleanEffectArea.dungParticle?.sceneObject.SetActive(false);
         gameEvent.onTweenActivate(null, RandomObjectSpawnIE(cleanEffectArea, CleanEffectUtility.ANIMATION_TIME));
         var unique = UniqueObjectSpawnIE(cleanEffectArea, CleanEffectUtility.ANIMATION_TIME);
-        if (isFocus) CleanEffectUtility.Focus(gameEvent, gameStat, cleanEffectArea, unique, interstitial: false);
+        if (isFocus && !StartsUnderCover(gameStat, isPrepare)) CleanEffectUtility.Focus(gameEvent, gameStat, cleanEffectArea, unique, interstitial: false);
         else gameEvent.onTweenActivate(null, unique);
         return true;
     }
+
+    /// <summary>
+    /// A start on an island with no garbage left: the menu (or the clear panel) lies over the field,
+    /// so a focus scene would show nothing and, ending, would free the player under it.
+    /// </summary>
+    private static bool StartsUnderCover(GameStat gameStat, bool isPrepare) => isPrepare && gameStat.garbageList.Count == 0;
 
     /// <summary>The flower bed grows from nothing, then a butterfly comes to the area.</summary>
     public IEnumerator RandomObjectSpawnIE(CleanEffectAreaComponent cleanEffectArea, float animationTime)
