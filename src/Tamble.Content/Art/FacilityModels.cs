@@ -148,34 +148,47 @@ public static class FacilityModels
         .Add(Primitives.Box(0.08f, DollarStackSize.Y * 1.04f, DollarStackSize.Z * 1.03f), Art.Hex("#F3F0D8"), new Vector3(0f, DollarStackSize.Y * 0.5f, 0f))
         .Build("DollarStack"));
 
-    /// <summary>A small hut with a gable roof; "Door" swings about y at its hinge, "Spawn" is in front of it.</summary>
+    /// <summary>
+    /// A small hut with a gable roof. "Roof" is its own renderer, painted white so that its material
+    /// gives it its colour; "Door" swings about y at its hinge; "SpawnPoint" is inside the door,
+    /// "MovePoint" just outside it; "Sign" is above the door.
+    /// </summary>
     public static SceneObject BuildWorkerHouse(Transform? parent)
     {
         var root = Art.Root("WorkerHouse", parent);
         var t = root.transform;
         var walls = Art.Hex("#FFE9C4");
-        var roof = Art.Hex("#E4573D");
         var house = ArtCache.Mesh("WorkerHouse/Body", () => new MeshParts()
             .Add(Primitives.Box(2.0f, 0.15f, 1.8f), Art.Hex("#B8B2A6"), new Vector3(0f, 0.075f, 0f))
             .Add(Primitives.Box(1.7f, 1.2f, 1.5f), walls, new Vector3(0f, 0.75f, 0f))
             .Add(Primitives.Box(1.66f, 0.81f, 0.81f), walls, new Vector3(0f, 1.35f, 0f), new Vector3(45f, 0f, 0f))
-            .Add(Primitives.Box(2.0f, 0.08f, 1.06f), roof, new Vector3(0f, 1.66f, 0.43f), new Vector3(35f, 0f, 0f))
-            .Add(Primitives.Box(2.0f, 0.08f, 1.06f), roof, new Vector3(0f, 1.66f, -0.43f), new Vector3(-35f, 0f, 0f))
-            .Add(Primitives.Box(2.04f, 0.1f, 0.12f), Art.Hex("#B83E2A"), new Vector3(0f, 1.97f, 0f))
             .Add(Primitives.Box(0.25f, 0.55f, 0.25f), Art.Hex("#8C8C94"), new Vector3(0.55f, 1.95f, -0.35f))
             .Add(Primitives.Box(0.32f, 0.32f, 0.04f), Art.Hex("#9EE3FF"), new Vector3(-0.55f, 0.85f, 0.76f))
             .Add(Primitives.Box(0.32f, 0.32f, 0.04f), Art.Hex("#9EE3FF"), new Vector3(0.55f, 0.85f, 0.76f))
+            .Add(Primitives.Box(0.72f, 0.96f, 0.04f), Art.Hex("#6E4326"), new Vector3(0f, 0.63f, 0.755f))
             .Build("WorkerHouse"));
         root.Add(new MeshRenderer(house, ArtCache.VertexColoured));
+
+        var roofMesh = ArtCache.Mesh("WorkerHouse/Roof", () => new MeshParts()
+            .Add(Primitives.Box(2.0f, 0.08f, 1.06f), Color.white, new Vector3(0f, 1.66f, 0.43f), new Vector3(35f, 0f, 0f))
+            .Add(Primitives.Box(2.0f, 0.08f, 1.06f), Color.white, new Vector3(0f, 1.66f, -0.43f), new Vector3(-35f, 0f, 0f))
+            .Add(Primitives.Box(2.04f, 0.1f, 0.12f), Art.Hex("#C8C8C8"), new Vector3(0f, 1.97f, 0f))
+            .Build("Roof"));
+        Art.Visual("Roof", t, roofMesh, RoofMaterial);
 
         var doorMesh = ArtCache.Mesh("WorkerHouse/Door", () => new MeshParts()
             .Add(Primitives.Box(0.58f, 0.86f, 0.06f), Art.Hex("#A8683A"), new Vector3(0.29f, 0.43f, 0f))
             .Add(Primitives.Sphere(0.04f, 4, 2), Art.Hex("#FFD23F"), new Vector3(0.48f, 0.43f, 0.04f))
             .Build("Door"));
-        Art.Visual("Door", t, doorMesh, ArtCache.VertexColoured, new Vector3(-0.29f, 0.15f, 0.76f));
-        Art.Anchor("Spawn", t, new Vector3(0f, 0f, 1.3f));
+        Art.Visual("Door", t, doorMesh, ArtCache.VertexColoured, new Vector3(-0.29f, 0.15f, 0.79f));
+        Art.Anchor("SpawnPoint", t, new Vector3(0f, 0.15f, 0.3f));
+        Art.Anchor("MovePoint", t, new Vector3(0f, 0f, 1.3f));
+        Art.Anchor("Sign", t, new Vector3(0f, 2.45f, 0.55f));
         return root;
     }
+
+    /// <summary>The roof's look before the house is upgraded: a red tile roof.</summary>
+    public static Material RoofMaterial => ArtCache.Lit("WorkerHouse/Roof", Art.Hex("#E4573D"));
 
     /// <summary>Radius of an upgrade area's floor pad.</summary>
     public const float UpgradePadRadius = 1.15f;

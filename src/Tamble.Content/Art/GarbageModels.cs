@@ -99,6 +99,30 @@ public static class GarbageModels
         .Add(Primitives.Box(0.07f, 0.325f, 0.385f), Art.Hex("#E9D6A8"), new Vector3(0f, 0.16f, 0f)));
 
     // Large pieces that several workers lift together.
+    public static readonly GarbageKind OldSofa = new("OldSofa", GarbageCategory.Fire, 2, p => p
+        // A worn two-seater lying on its feet, its length along z, the backrest on the -x side.
+        .Add(Primitives.Box(0.8f, 0.22f, 1.5f), Art.Hex("#B5533C"), new Vector3(0f, 0.2f, 0f))
+        .Add(Primitives.Box(0.22f, 0.5f, 1.5f), Art.Hex("#9E4432"), new Vector3(-0.3f, 0.45f, 0f))
+        .Add(Primitives.Box(0.8f, 0.36f, 0.16f), Art.Hex("#9E4432"), new Vector3(0f, 0.36f, 0.75f))
+        .Add(Primitives.Box(0.8f, 0.36f, 0.16f), Art.Hex("#9E4432"), new Vector3(0f, 0.36f, -0.75f))
+        .Add(Primitives.Box(0.52f, 0.08f, 0.64f), Art.Hex("#D27A5C"), new Vector3(0.08f, 0.35f, 0.34f))
+        .Add(Primitives.Box(0.52f, 0.08f, 0.64f), Art.Hex("#D27A5C"), new Vector3(0.08f, 0.35f, -0.34f))
+        .Add(Primitives.Box(0.2f, 0.03f, 0.22f), Art.Hex("#E8D9A8"), new Vector3(0.12f, 0.4f, 0.2f), new Vector3(0f, 25f, 0f))
+        .Add(Primitives.Box(0.06f, 0.09f, 0.06f), Art.Hex("#4A2E22"), new Vector3(0.32f, 0.045f, 0.64f))
+        .Add(Primitives.Box(0.06f, 0.09f, 0.06f), Art.Hex("#4A2E22"), new Vector3(0.32f, 0.045f, -0.64f)));
+
+    public static readonly GarbageKind OldBathtub = new("OldBathtub", GarbageCategory.Scrap, 2, p => p
+        // A rusty enamel tub on four clawed feet, its length along z, the taps at +z.
+        .Add(Primitives.Box(0.8f, 0.46f, 1.6f), Art.Hex("#EEF2F4"), new Vector3(0f, 0.33f, 0f))
+        .Add(Primitives.Box(0.66f, 0.06f, 1.44f), Art.Hex("#A9C6D6"), new Vector3(0f, 0.54f, 0f))
+        .Add(Primitives.Box(0.86f, 0.06f, 1.66f), Art.Hex("#D9E0E4"), new Vector3(0f, 0.57f, 0f))
+        .Add(Primitives.Box(0.3f, 0.2f, 0.02f), Art.Hex("#B8643A"), new Vector3(0.41f, 0.3f, -0.3f), new Vector3(0f, 90f, 0f))
+        .Add(Primitives.Cylinder(0.04f, 0.16f, 6), Art.Hex("#C9A64B"), new Vector3(0f, 0.66f, 0.72f))
+        .Add(Primitives.Box(0.08f, 0.1f, 0.08f), Art.Hex("#C9A64B"), new Vector3(0.3f, 0.05f, 0.66f))
+        .Add(Primitives.Box(0.08f, 0.1f, 0.08f), Art.Hex("#C9A64B"), new Vector3(-0.3f, 0.05f, 0.66f))
+        .Add(Primitives.Box(0.08f, 0.1f, 0.08f), Art.Hex("#C9A64B"), new Vector3(0.3f, 0.05f, -0.66f))
+        .Add(Primitives.Box(0.08f, 0.1f, 0.08f), Art.Hex("#C9A64B"), new Vector3(-0.3f, 0.05f, -0.66f)));
+
     public static readonly GarbageKind OldFridge = new("OldFridge", GarbageCategory.Scrap, 3, p => p
         // Lying on its back, door up, top towards +z.
         .Add(Primitives.Box(0.86f, 0.7f, 1.76f), Art.Hex("#9FE3D0"), new Vector3(0f, 0.37f, 0f))
@@ -124,8 +148,11 @@ public static class GarbageModels
     {
         TinCan, PlasticBottle, CrushedBox, Tyre,
         NewspaperBundle, WoodenPlank, LeafPile, CardboardBox,
-        OldFridge, WreckedBoat,
+        OldSofa, OldBathtub, OldFridge, WreckedBoat,
     };
+
+    /// <summary>The large kinds, fewest workers first.</summary>
+    public static readonly IReadOnlyList<GarbageKind> Large = new[] { OldSofa, OldBathtub, OldFridge, WreckedBoat };
 
     /// <summary>The kind with this name, or null.</summary>
     public static GarbageKind? Find(string name)

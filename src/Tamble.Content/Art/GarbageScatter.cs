@@ -22,9 +22,9 @@ public static class GarbageScatter
     /// <paramref name="count"/> points over the areas, shared out by their walkable land times their
     /// density (y on the ground).
     /// An area that fills up says so and hands the rest to the areas after it; what no area takes is
-    /// reported once.
+    /// reported once (nothing is said when <paramref name="report"/> is false: the caller asks for spares).
     /// </summary>
-    public static List<Vector3> Fill(Terrain terrain, IReadOnlyList<GarbageArea> areas, int count, int seed, IReadOnlyList<FlatCircle> keepClear, float minSpacing)
+    public static List<Vector3> Fill(Terrain terrain, IReadOnlyList<GarbageArea> areas, int count, int seed, IReadOnlyList<FlatCircle> keepClear, float minSpacing, bool report = true)
     {
         var points = new List<Vector3>(Math.Max(0, count));
         if (count <= 0 || areas.Count == 0) return points;
@@ -52,10 +52,10 @@ public static class GarbageScatter
                 : Math.Min(count - points.Count, (int)MathF.Round(count * weights[i] / total) + carried);
             int got = Scatter(terrain, area, wanted, random, nearby[i], placed, minSpacing, points);
             carried = wanted - got;
-            if (carried > 0)
+            if (carried > 0 && report)
                 Log.Warning($"[GarbageScatter] The area at ({F(area.centre.X)}, {F(area.centre.Z)}) of radius {F(area.radius)} is full: {got} of {wanted} pieces; the rest go to the next areas.");
         }
-        if (points.Count < count)
+        if (points.Count < count && report)
             Log.Warning($"[GarbageScatter] Found room for {points.Count} of {count} pieces (seed {seed}).");
         return points;
     }

@@ -86,7 +86,8 @@ public sealed class IslandBlueprint
         foreach (var (kind, x, z, yaw) in placed) props.Place(kind, s.X + x, s.Z + z, yaw);
     }
 
-    public WorkerHouseSpot House(float x, float z, float yaw)
+    /// <summary>A house making workers of a kind, its wait area in front of its door and its upgrade area beside it.</summary>
+    public WorkerHouseSpot House(float x, float z, float yaw, WorkerLook kind)
     {
         string n = "House" + (houses.Count + 1);
         var at = At(x, z, yaw);
@@ -95,7 +96,8 @@ public sealed class IslandBlueprint
         var spot = new WorkerHouseSpot(
             new IslandSpot(n, at, HouseRadius),
             new IslandSpot(n + "/Wait", new Placement(at.position + forward * 4.3f, yaw), WaitAreaRadius),
-            new IslandSpot(n + "/Upgrade", new Placement(at.position + forward * 1.8f + right * 3.2f, yaw), HouseUpgradeRadius));
+            new IslandSpot(n + "/Upgrade", new Placement(at.position + forward * 1.8f + right * 3.2f, yaw), HouseUpgradeRadius),
+            kind);
         houses.Add(spot);
         return spot;
     }

@@ -17,8 +17,8 @@ public readonly record struct IslandSpot(string name, Placement at, float radius
     public FlatCircle circle => new(at.position, radius);
 }
 
-/// <summary>A worker house with the area its workers wait in and the area where it is upgraded.</summary>
-public sealed record WorkerHouseSpot(IslandSpot house, IslandSpot waitArea, IslandSpot upgradeArea);
+/// <summary>A worker house with the area its workers wait in, the area where it is upgraded, and the kind of worker it makes.</summary>
+public sealed record WorkerHouseSpot(IslandSpot house, IslandSpot waitArea, IslandSpot upgradeArea, WorkerLook kind = WorkerLook.Scrap);
 
 /// <summary>
 /// A craft site. A bridge's site stands on the near bank facing its <see cref="landing"/> on land

@@ -50,9 +50,9 @@ public static partial class Islands
         b.Chest(-16f, 28f, 3.6f);
         b.Chest(28f, 14f, 3.6f);
 
-        b.House(-9f, -17f, 70f);
-        b.House(20f, -11f, 250f);
-        b.House(-20f, 13f, 110f);
+        b.House(-9f, -17f, 70f, WorkerLook.Fire);
+        b.House(20f, -11f, 250f, WorkerLook.Scrap);
+        b.House(-20f, 13f, 110f, WorkerLook.Scrap);
         b.PlayerUpgrade(s.X - 6.5f, s.Z + 9.5f);
         b.HouseCraft(6f, 18f, 200f);
         b.VehicleCraft(10f, 8f, 200f);

@@ -46,8 +46,8 @@ public static partial class Islands
         b.Chest(-18f, 16f);
         b.Chest(8f, 40f, 3.5f);
 
-        b.House(-13f, -8f, 80f);
-        b.House(14f, 12f, 250f);
+        b.House(-13f, -8f, 80f, WorkerLook.Scrap);
+        b.House(14f, 12f, 250f, WorkerLook.Fire);
         b.HouseCraft(6f, 24f, 180f);
         b.VehicleCraft(6f, -8f, 150f);
         b.RechargeStand(s.X + 8.5f, s.Z + 7f, 200f);

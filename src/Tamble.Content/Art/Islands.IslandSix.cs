@@ -57,9 +57,9 @@ public static partial class Islands
         b.Chest(-34f, 12f);
         b.Chest(6f, 46f, 3.6f);
 
-        b.House(-16f, -6f, 90f);
-        b.House(20f, -20f, 260f);
-        b.House(-8f, 24f, 160f);
+        b.House(-16f, -6f, 90f, WorkerLook.Scrap);
+        b.House(20f, -20f, 260f, WorkerLook.Fire);
+        b.House(-8f, 24f, 160f, WorkerLook.Fire);
         b.PlayerUpgrade(s.X - 6.5f, s.Z + 9.5f);
         b.HouseCraft(24f, 12f, 230f);
         b.VehicleCraft(6f, -14f, 200f);

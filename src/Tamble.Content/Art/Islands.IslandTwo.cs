@@ -43,8 +43,8 @@ public static partial class Islands
         b.Chest(-12f, 11f, 3.6f);
         b.Chest(-4f, -9f, 3.4f);
 
-        b.House(-12.5f, -14f, 70f);
-        b.House(12f, 2f, 250f);
+        b.House(-12.5f, -14f, 70f, WorkerLook.Scrap);
+        b.House(12f, 2f, 250f, WorkerLook.Fire);
         b.HouseCraft(-20f, -2f, 90f);
         b.VehicleCraft(13f, -15f, 220f);
         b.RechargeStand(8.5f, s.Z + 8.5f, 200f);

@@ -52,7 +52,7 @@ public static partial class Islands
         var layout = new IslandLayout(
             b.name, root, terrain,
             P(b.furnace), P(b.shredder), P(b.playerStart), P(b.releaseArea),
-            b.houses.Select(h => new WorkerHouseSpot(S(h.house), S(h.waitArea), S(h.upgradeArea))).ToList(),
+            b.houses.Select(h => h with { house = S(h.house), waitArea = S(h.waitArea), upgradeArea = S(h.upgradeArea) }).ToList(),
             b.playerUpgradeAreas.Select(S).ToList(),
             b.craftSites.Select(c => c with { site = S(c.site), landing = c.landing is Vector3 l ? Ground(l) : null }).ToList(),
             b.rechargeStand is IslandSpot stand ? S(stand) : null,

@@ -16,6 +16,9 @@ public static class GarbageTemplates
     /// <summary>Tint of a piece on its way into a stack.</summary>
     public static readonly Material BringWaitEffect = ArtCache.Material("Garbage/BringWait", Color.Hex("#FFE14D").WithAlpha(0.45f), ShaderKind.Overlay);
 
+    /// <summary>How high its lifters hold a large piece (its bottom over the ground).</summary>
+    public const float LiftHeight = 0.5f;
+
     /// <summary>Seconds the spark and debris effects live before they are removed.</summary>
     public const float EffectLifetime = 1.2f;
 
@@ -44,8 +47,9 @@ public static class GarbageTemplates
             rendererRotation = Quaternion.Identity,
             rendererScale = Vector3.One,
             holdingTowerInterval = size.Y,
-            holdingPointGap = Vector3.Zero,
-            holdingRenderersLocalPos = large ? new Vector3(0f, 0.45f, 0f) : Vector3.Zero,
+            // A lifted piece is held LiftHeight above the ground, its lifters standing on the ground round it.
+            holdingPointGap = large ? new Vector3(0f, -LiftHeight, 0f) : Vector3.Zero,
+            holdingRenderersLocalPos = large ? new Vector3(0f, LiftHeight + kind.center.Y, 0f) : Vector3.Zero,
             holdingRotation = Quaternion.Identity,
             holdRoundScale = large ? footprint * 0.5f + 0.45f : 1f,
             holdRoundPower = large ? new Vector3(size.X / footprint, 1f, size.Z / footprint) : Vector3.One,
@@ -53,7 +57,7 @@ public static class GarbageTemplates
             dungRendererSize = new Vector3(footprint * 1.5f + 0.2f, 1f, footprint * 1.5f + 0.2f),
             shredderThrownRot = Quaternion.Identity,
             shredderThrownDownOffset = size.Y,
-            navMeshAgentBaseOffset = 0.66f,
+            navMeshAgentBaseOffset = large ? -(kind.center.Y + BuggageHolderSystem.LARGEBUGGAGE_BRINGINGOFFSET_Y) : 0.66f,
             navMeshAgentRadius = large ? footprint * 0.5f : 0.5f,
             pricePower = large ? 4 * kind.lifters : category.piecePrice,
             requirePicman = kind.lifters,

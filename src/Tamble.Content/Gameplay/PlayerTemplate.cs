@@ -80,11 +80,11 @@ public static class PlayerTemplate
         return entity;
     }
 
-    /// <summary>Gives a character model the shared animator and a poser that reads its speed, load, work and jump.</summary>
-    public static Animator Animate(SceneObject model)
+    /// <summary>Gives a character model the shared animator and a poser that reads its speed, load, work and jump (<paramref name="tune"/> adjusts the poser).</summary>
+    public static Animator Animate(SceneObject model, Action<CharacterPoser>? tune = null)
     {
         var animator = model.Add(new Animator(HumanController));
-        model.Add(new CharacterPoser
+        var poser = model.Add(new CharacterPoser
         {
             animator = animator,
             speedParameter = HumanAnimatorNames.MoveSpeed,
@@ -93,6 +93,7 @@ public static class PlayerTemplate
             workState = HumanAnimatorNames.Craft,
             jumpState = HumanAnimatorNames.JoyfulJump,
         });
+        tune?.Invoke(poser);
         return animator;
     }
 

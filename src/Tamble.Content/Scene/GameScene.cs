@@ -106,9 +106,12 @@ public static class GameScene
     public static AllCanvases BuildCanvases()
     {
         GameContent.WaitForAssets();
+        // The markers over the island draw under every counter and panel.
+        var markers = MarkerViews.CreateRoot();
         var canvas = Canvas.Create("GameCanvas", CanvasScaleMode.DesignScaled, Canvas.GameSortOrder);
         var root = canvas.sceneObject.GetComponent<RectTransform>()!;
         var registry = canvas.sceneObject.AddComponent<AllCanvases>();
+        registry.picManRequireUIRoot = markers;
 
         // Money, top left.
         var money = RectTransform.Create("MoneyUI", root, anchor: new Vector2(0f, 1f), anchoredPosition: new Vector2(230f, -110f), size: new Vector2(380f, 110f));

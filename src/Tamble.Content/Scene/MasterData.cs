@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tamble.Content.Gameplay;
+using Tamble.Content.Interface;
 using Tamble.Content.Sounds;
 using Tamble.Content.Sprites;
 using Tamble.Engine;
@@ -84,6 +85,13 @@ public static class MasterData
         morningLightColor = MorningLight,
         noonLightColor = NoonLight,
         eveningLightColor = EveningLight,
+        // Workers, their houses and the markers over the island.
+        picManDataPerTypes = WorkerTemplates.Rows,
+        picManDisactiveMat = WorkerTemplates.InactiveLook,
+        spawnerLevelMaterial = [.. HouseTemplates.LevelRoofs],
+        picManRequireUIElementPrefab = MarkerViews.Bubble,
+        picManRequireUIElement_initPoolNum = 4,
+        validReleasePointUIElementPrefab = MarkerViews.Sign,
         // Event tokens of the attribution service: plainly fake, and nothing sends an event by name.
         attributionMasterRaw = "eventName,token\nstage_clear,local-token-1\nrewarded_video,local-token-2\n",
     };

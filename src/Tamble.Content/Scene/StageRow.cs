@@ -6,7 +6,8 @@ namespace Tamble.Content.Scene;
 /// <summary>
 /// One island of the game: its name (its stage template is "StageDatas/&lt;name&gt;"), the builder of
 /// its land, how many pieces of garbage it holds and the seed that scatters them, the diamonds its
-/// clear pays, its light, and whether it is the island that teaches the game.
+/// clear pays, its light, whether it is the island that teaches the game, and how many of its
+/// pieces are large ones that workers lift together (on top of the others).
 /// </summary>
 public sealed record StageRow(
     string name,
@@ -15,4 +16,5 @@ public sealed record StageRow(
     int seed,
     int diamonds,
     LightingType lighting,
-    bool isTutorial);
+    bool isTutorial,
+    int largeGarbageCount = 0);

@@ -8,7 +8,7 @@ namespace Tamble.Content.Scene;
 /// <summary>
 /// The stage templates "StageDatas/&lt;name&gt;" of the rows of <see cref="StageTable"/>: an island
 /// from the art kit with its <see cref="StageData"/> root, a release facility of each garbage
-/// category, its player upgrade areas, its scattered garbage and the player.
+/// category, its player upgrade areas, its worker houses, its scattered garbage (the large pieces last) and the player.
 /// </summary>
 public static class StageTemplates
 {
@@ -28,6 +28,16 @@ public static class StageTemplates
 
     /// <summary>Least distance between two scattered pieces.</summary>
     public const float GarbageSpacing = 0.9f;
+    /// <summary>Least distance between two large pieces, and the clear walkable ground round each for its lifters' ring.</summary>
+    public const float LargeGarbageSpacing = 4f;
+    public const float LargeGarbageClearance = 1.9f;
+    /// <summary>Large pieces lie in garbage areas at least this wide and this far from the start.</summary>
+    public const float LargeAreaRadius = 4f;
+    public const float LargeAwayFromStart = 9f;
+    /// <summary>How far the small pieces keep from a large one.</summary>
+    public const float LargeGarbageKeepClear = 1.3f;
+    /// <summary>The large pieces are scattered from their own seed, next to the stage's.</summary>
+    private const int LargeSeedOffset = 7919;
 
     /// <summary>Player tuning: pieces carried at once and running speed in metres a second.</summary>
     public const int PlayerCarryStock = 10;
@@ -79,7 +89,13 @@ public static class StageTemplates
         area.transform.SetPositionAndRotation(island.releaseArea.position, island.releaseArea.rotation);
         PlaceUpgradeAreas(facilities.transform, island.terrain, island.playerUpgradeAreas);
 
-        ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed);
+        for (int i = 0; i < island.workerHouses.Count; i++)
+        {
+            var spot = island.workerHouses[i];
+            HouseTemplates.Build(facilities.transform, spot, KindOf(spot.kind), HouseName(row.name, i));
+        }
+
+        ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed, row.largeGarbageCount);
         CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
@@ -109,7 +125,8 @@ public static class StageTemplates
             isTutorial = row.isTutorial,
             groundNavMeshSurface = navigation,
             terrain = island.terrain,
-            terrainBaseHeight = island.terrain.transform.position.Y,
+            // The height field's level of the world's zero: sampled heights less this are world heights.
+            terrainBaseHeight = -island.terrain.transform.position.Y,
             garbageObjectsRoot = garbage.transform,
             effectAreaObjectsRoot = areas.transform,
             facilityObjectsRoot = facilities.transform,
@@ -137,6 +154,17 @@ public static class StageTemplates
         foreach (var component in facility.components)
             if (component is ReleasePointComponent point) point.dollarPutPointEC = putPoint;
     }
+
+    /// <summary>The name (and saved key) of a stage's house.</summary>
+    public static string HouseName(string stageName, int index) => stageName + "House" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static PicManType KindOf(WorkerLook look) => look switch
+    {
+        WorkerLook.Fire => PicManType.Fire,
+        WorkerLook.Scrap => PicManType.Scrap,
+        WorkerLook.Almighty => PicManType.Almighty,
+        _ => PicManType.Craft,
+    };
 
     /// <summary>
     /// A player upgrade area selling the floor upgrades at each named spot, named after it, its pad
@@ -166,19 +194,86 @@ public static class StageTemplates
 
     /// <summary>
     /// Scatters the pieces over the island's garbage areas with a fixed seed, kinds drawn from the
-    /// same seed, clear of the reserved spots, the decorations and the land beyond the bridges.
+    /// same seed, clear of the reserved spots, the decorations and the land beyond the bridges. The
+    /// large pieces come last, each with room round it for its ring of lifters, and only of the
+    /// categories the island's houses make workers for, so the island can always be cleared.
     /// </summary>
-    public static void ScatterGarbage(IslandLayout island, Transform parent, int count, int seed)
+    public static void ScatterGarbage(IslandLayout island, Transform parent, int count, int seed, int largeCount = 0)
     {
         var keepClear = new List<FlatCircle>(island.keepClear);
         keepClear.AddRange(island.laterLand);
         foreach (var prop in island.props) keepClear.Add(new FlatCircle(prop.position, prop.radius));
+
         var random = new SeededRandom(seed);
-        foreach (var p in GarbageScatter.Fill(island.terrain, island.garbageAreas, count, seed, keepClear, GarbageSpacing))
+        var small = GarbageScatter.Fill(island.terrain, island.garbageAreas, count, seed, keepClear, GarbageSpacing);
+        foreach (var p in small)
         {
             var kind = ScatteredKinds[random.Range(0, ScatteredKinds.Length)];
             GarbageTemplates.Place(kind, parent, parent.InverseTransformPoint(p), random.Range(0f, 360f));
         }
+
+        var largeKinds = LargeKindsFor(island);
+        if (largeKinds.Count == 0 || largeCount <= 0) return;
+        foreach (var p in small) keepClear.Add(new FlatCircle(p, LargeGarbageKeepClear));
+        var large = LargeSpots(island, largeCount, seed, keepClear);
+        for (int i = 0; i < large.Count; i++)
+            GarbageTemplates.Place(largeKinds[i % largeKinds.Count], parent, parent.InverseTransformPoint(large[i]), random.Range(0f, 360f));
+    }
+
+    /// <summary>The large kinds whose category one of the island's houses makes workers for.</summary>
+    public static List<GarbageKind> LargeKindsFor(IslandLayout island)
+    {
+        var kinds = new List<GarbageKind>();
+        foreach (var kind in GarbageModels.Large)
+        {
+            foreach (var house in island.workerHouses)
+            {
+                if (!Makes(house.kind, kind.category)) continue;
+                kinds.Add(kind);
+                break;
+            }
+        }
+        return kinds;
+    }
+
+    private static bool Makes(WorkerLook look, GarbageCategory category)
+        => look == WorkerLook.Almighty || (look == WorkerLook.Fire && category == GarbageCategory.Fire) || (look == WorkerLook.Scrap && category == GarbageCategory.Scrap);
+
+    /// <summary>
+    /// Spots for the large pieces in the wider garbage areas away from the start (whose view shows
+    /// the small pieces), far apart, each with walkable ground all round for its ring.
+    /// </summary>
+    private static List<Vector3> LargeSpots(IslandLayout island, int count, int seed, List<FlatCircle> keepClear)
+    {
+        var spots = new List<Vector3>(Math.Max(0, count));
+        if (count <= 0) return spots;
+        var start = island.playerStart.position;
+        var areas = new List<GarbageArea>();
+        // The small areas (round the start, in a chest's range) keep their room for small pieces.
+        var clear = new List<FlatCircle>(keepClear);
+        foreach (var area in island.garbageAreas)
+        {
+            var c = area.circle;
+            if (c.radius >= LargeAreaRadius && Vector2.Distance(new Vector2(c.centre.X, c.centre.Z), new Vector2(start.X, start.Z)) >= LargeAwayFromStart) areas.Add(area);
+            else clear.Add(new FlatCircle(c.centre, c.radius + LargeGarbageKeepClear));
+        }
+        var candidates = new List<Vector3>();
+        foreach (var p in GarbageScatter.Fill(island.terrain, areas, count * 3, seed + LargeSeedOffset, clear, LargeGarbageSpacing, report: false))
+            if (RoomForRing(island.terrain, p)) candidates.Add(p);
+        // Spread over every area rather than the first ones.
+        for (int i = 0; i < count && i < candidates.Count; i++) spots.Add(candidates[i * candidates.Count / Math.Min(count, candidates.Count)]);
+        if (spots.Count < count) Log.Warning($"[StageTemplates] Found room for {spots.Count} of {count} large pieces on {island.name}.");
+        return spots;
+    }
+
+    private static bool RoomForRing(Terrain terrain, Vector3 p)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            var d = MathEx.Rotate(MathEx.Euler(0f, i * 30f, 0f), MathEx.Forward);
+            if (!terrain.IsWalkable(p + d * LargeGarbageClearance)) return false;
+        }
+        return terrain.IsWalkable(p);
     }
 
     /// <summary>The player's holder, movement and porter tuning; the holder trigger is the sphere on the player's own object.</summary>

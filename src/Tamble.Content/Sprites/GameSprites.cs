@@ -35,6 +35,9 @@ public static partial class GameSprites
     public const string Bubble = "bubble", BubbleTail = "bubble_tail", Shadow = "shadow", White = "white";
     /// <summary>A hand pointing up with its index finger.</summary>
     public const string Finger = "finger";
+    /// <summary>The worker of each kind, in its helmet colour, and the release points' signs (not inline icons).</summary>
+    public const string WorkerFire = "worker_fire", WorkerScrap = "worker_scrap", WorkerAlmighty = "worker_almighty", WorkerCraft = "worker_craft";
+    public const string ReleaseFurnace = "release_furnace", ReleaseShredder = "release_shredder";
 
     /// <summary>Inline text sprite indices (positions in <see cref="Icons"/>).</summary>
     public const int CoinIndex = 0, DiamondIndex = 1, VideoIndex = 2, WorkerIndex = 3;
@@ -175,6 +178,12 @@ public static partial class GameSprites
             Shape(TitleMap, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#5FC8FF"), Hex("#2D8FE0"), Hex("#1A5E9E")));
             Shape(TitleMission, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#C69BFF"), Hex("#8A5BE8"), Hex("#5A34A8")));
             Shape(TitlePowerUp, 320, 80, Vector4.Zero, 0.5f, p => DrawRibbon(p, Hex("#8CF07E"), Hex("#36B84A"), Hex("#1E7A2E")));
+            Shape(WorkerFire, 128, 128, Vector4.Zero, p => DrawWorker(p, Hex("#FF8A5C"), Hex("#E8322B"), Hex("#C2241E")));
+            Shape(WorkerScrap, 128, 128, Vector4.Zero, p => DrawWorker(p, Hex("#8CC4FF"), Hex("#3D8BEA"), Hex("#2C6CC0")));
+            Shape(WorkerAlmighty, 128, 128, Vector4.Zero, p => DrawWorker(p, Hex("#FFE45C"), Hex("#F2B400"), Hex("#E5A100")));
+            Shape(WorkerCraft, 128, 128, Vector4.Zero, p => DrawWorker(p, Hex("#8BE08F"), Hex("#2FA84A"), Hex("#1F8A3A")));
+            Shape(ReleaseFurnace, 128, 128, Vector4.Zero, DrawFurnace);
+            Shape(ReleaseShredder, 128, 128, Vector4.Zero, DrawShredder);
             PaintAll();
         }
 
@@ -308,7 +317,10 @@ public static partial class GameSprites
         p.Fill(Rounded(Polygon(55, 48, 55, 80, 82, 64), 4), Color.white);
     }
 
-    private static void DrawWorker(SpritePainter p)
+    private static void DrawWorker(SpritePainter p) => DrawWorker(p, Hex("#FFE45C"), Hex("#F2B400"), Hex("#E5A100"));
+
+    /// <summary>A worker's smiling face under a helmet of the given colours.</summary>
+    private static void DrawWorker(SpritePainter p, Color hatTop, Color hatBottom, Color brimColour)
     {
         var face = SpritePainter.Circle(64, 72, 40);
         var hatDome = Intersect(SpritePainter.Circle(64, 60, 40), (_, y) => y - 58f);
@@ -317,8 +329,8 @@ public static partial class GameSprites
         p.Shadow(Offset(Grow(Union(face, hat), 4), 0, 4), 3, Color.black.WithAlpha(0.25f));
         p.Fill(Grow(Union(face, hat), 4), Hex("#5A3418"));
         p.Fill(face, Vertical(Hex("#FFE0BF"), Hex("#F5B98A"), 32, 112));
-        p.Fill(hatDome, Vertical(Hex("#FFE45C"), Hex("#F2B400"), 20, 58));
-        p.Fill(brim, Hex("#E5A100"));
+        p.Fill(hatDome, Vertical(hatTop, hatBottom, 20, 58));
+        p.Fill(brim, brimColour);
         p.Fill(RoundRect(58, 22, 12, 32, 5), Hex("#FFF1A0").WithAlpha(0.8f));
         var eye = Hex("#3A2618");
         p.Fill(SpritePainter.Circle(50, 78, 5), eye);
@@ -416,6 +428,28 @@ public static partial class GameSprites
         p.Fill(RoundRect(54, 78, 22, 34, 5), Hex("#9A6238"));
         p.Fill(RoundRect(34, 70, 14, 14, 3), Hex("#7FC8F5"));
         p.Fill(RoundRect(82, 70, 14, 14, 3), Hex("#7FC8F5"));
+    }
+
+    /// <summary>The furnace's sign: a brick dome with a flame in its mouth.</summary>
+    private static void DrawFurnace(SpritePainter p)
+    {
+        var dome = Union(Intersect(SpritePainter.Circle(64, 70, 46), (_, y) => y - 112f), RoundRect(18, 70, 92, 42, 6));
+        Sticker(p, dome, Vertical(Hex("#F07A52"), Hex("#C0432A"), 24, 112), Hex("#5A1E12"));
+        p.Fill(RoundRect(40, 66, 48, 46, 20), Hex("#3A1A12"));
+        var flame = Rounded(Polygon(64, 52, 82, 86, 74, 108, 54, 108, 46, 86), 4);
+        p.Fill(flame, Vertical(Hex("#FFE14D"), Hex("#FF6A1A"), 52, 108));
+        p.Fill(Rounded(Polygon(64, 74, 72, 92, 64, 106, 56, 92), 2), Hex("#FFF6B0"));
+    }
+
+    /// <summary>The shredder's sign: a yellow hopper over a pair of toothed rollers.</summary>
+    private static void DrawShredder(SpritePainter p)
+    {
+        var hopper = Union(Rounded(Polygon(16, 24, 112, 24, 96, 58, 32, 58), 3), RoundRect(28, 56, 72, 52, 6));
+        Sticker(p, hopper, Vertical(Hex("#FFD84A"), Hex("#F0A800"), 24, 108), Hex("#5A4200"));
+        p.Fill(RoundRect(36, 66, 56, 30, 8), Hex("#39404A"));
+        for (int i = 0; i < 4; i++) p.Fill(Rounded(Polygon(40 + 13 * i, 70, 48 + 13 * i, 70, 44 + 13 * i, 82), 1), Hex("#C8D0DA"));
+        for (int i = 0; i < 4; i++) p.Fill(Rounded(Polygon(40 + 13 * i, 92, 48 + 13 * i, 92, 44 + 13 * i, 80), 1), Hex("#C8D0DA"));
+        p.Fill(Line(24, 28, 104, 28, 4), Color.white.WithAlpha(0.5f));
     }
 
     private static void DrawGear(SpritePainter p)

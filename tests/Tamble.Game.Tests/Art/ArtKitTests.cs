@@ -19,7 +19,7 @@ public sealed class ArtModelTests : IDisposable
         { "Worker:Fire", 400 }, { "Worker:Scrap", 400 }, { "Worker:Almighty", 400 }, { "Worker:Craft", 400 },
         { "Garbage:TinCan", 150 }, { "Garbage:PlasticBottle", 150 }, { "Garbage:CrushedBox", 150 }, { "Garbage:Tyre", 150 },
         { "Garbage:NewspaperBundle", 150 }, { "Garbage:WoodenPlank", 150 }, { "Garbage:LeafPile", 150 }, { "Garbage:CardboardBox", 150 },
-        { "Garbage:OldFridge", 300 }, { "Garbage:WreckedBoat", 300 },
+        { "Garbage:OldSofa", 300 }, { "Garbage:OldBathtub", 300 }, { "Garbage:OldFridge", 300 }, { "Garbage:WreckedBoat", 300 },
         { "Furnace", 800 }, { "Shredder", 800 }, { "ReleaseArea", 800 }, { "DollarPutPoint", 200 },
         { "DollarStack", 48 }, { "WorkerHouse", 800 }, { "UpgradeArea", 200 },
     };
@@ -188,7 +188,7 @@ public sealed class ArtModelTests : IDisposable
         { "Shredder", new[] { "Inlet", "Sparks", "Rollers/RollerA", "Rollers/RollerB" } },
         { "ReleaseArea", new[] { "Gauge" } },
         { "DollarPutPoint", new[] { "PutStart" } },
-        { "WorkerHouse", new[] { "Door", "Spawn" } },
+        { "WorkerHouse", new[] { "Door", "Roof", "SpawnPoint", "MovePoint", "Sign" } },
         { "UpgradeArea", new[] { "Ground" } },
     };
 

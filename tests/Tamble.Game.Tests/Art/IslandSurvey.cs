@@ -116,6 +116,17 @@ internal sealed class IslandSurvey
         }
     }
 
+    /// <summary>The categories the island's houses make workers for.</summary>
+    public HashSet<BuggageAttribute> Workers()
+    {
+        var carried = new HashSet<BuggageAttribute>();
+        var root = stage.facilityObjectsRoot!;
+        for (int i = 0; i < root.childCount; i++)
+            foreach (var c in root.GetChild(i).sceneObject.GetComponent<EntityComponent>()?.components ?? [])
+                if (c is PicmanSpawnerComponent house) carried.UnionWith(WorkerTemplates.Carries(house.picManType));
+        return carried;
+    }
+
     /// <summary>The release facilities with the spot in front of them where pieces are handed in.</summary>
     public IEnumerable<(ReleasePointComponent point, Transform facility, Vector3 front)> ReleasePoints()
     {

@@ -21,7 +21,7 @@ public sealed class IslandTests
         var survey = IslandSurvey.Of(name);
 
         Assert.Empty(survey.warnings);
-        Assert.Equal(survey.row.garbageCount, survey.stage.garbageObjectsRoot!.childCount);
+        Assert.Equal(survey.row.garbageCount + survey.row.largeGarbageCount, survey.stage.garbageObjectsRoot!.childCount);
         var releasable = new HashSet<BuggageAttribute>();
         foreach (var (point, _, front) in survey.ReleasePoints())
             if (point.targetBuggageAttribute != null && survey.Reachable(front)) releasable.Add(point.targetBuggageAttribute);
@@ -30,7 +30,7 @@ public sealed class IslandTests
             Assert.True(survey.stage.terrain!.IsWalkable(piece.position), $"{name}: {piece.sceneObject.name} lies off the walkable land at {piece.position}");
             Assert.True(survey.Reachable(piece.position), $"{name}: {piece.sceneObject.name} at {piece.position} cannot be walked to");
             Assert.Contains(kind.attribute!, releasable);
-            Assert.Equal(1, kind.requirePicman);
+            if (kind.requirePicman > 1) Assert.Contains(kind.attribute!, survey.Workers());
         }
     }
 

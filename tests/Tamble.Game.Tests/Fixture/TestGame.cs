@@ -348,7 +348,10 @@ public sealed class TestGame : IDisposable
         return entity;
     }
 
-    /// <summary>A worker in the player's chain that may carry the category (its holder trigger is 0.6 wide).</summary>
+    /// <summary>
+    /// A bare worker (no agent, no model) that may carry the category, registered and then put at the
+    /// end of the player's chain; its holder trigger is 0.6 wide.
+    /// </summary>
     public PicManComponent AddFollower(BuggageAttribute attribute, Vector3 at)
     {
         var obj = new SceneObject($"Worker{porter.followingList.Count}") { tag = GameTags.PicMan, layer = GameLayers.FollowingWorker };
@@ -356,7 +359,7 @@ public sealed class TestGame : IDisposable
         var body = obj.Add(new Rigidbody { isKinematic = true });
         var trigger = obj.Add(new BoxCollider { center = new Vector3(0f, 0.4f, 0f), size = new Vector3(0.6f, 0.8f, 0.6f), isTrigger = true });
         var listener = obj.Add(new ColliderTriggerListener());
-        var worker = new PicManComponent { listener = listener, headPorter = porter, state = PicManComponent.State.Idle };
+        var worker = new PicManComponent { listener = listener, state = PicManComponent.State.Idle };
         var ec = obj.Add(new EntityComponent
         {
             components =
@@ -366,9 +369,23 @@ public sealed class TestGame : IDisposable
                 new BuggageHolderComponent { bringableAttributes = { attribute }, collider = trigger, listener = listener, stockingPoint = obj.transform },
             },
         });
-        porter.followingList.Add(worker);
         Spawn(ec);
+        body.isKinematic = true;
+        Chain(worker);
         return worker;
+    }
+
+    /// <summary>Puts a registered worker at the end of the player's chain, as a join does.</summary>
+    public void Chain(PicManComponent worker)
+    {
+        var chain = porter.followingList;
+        var target = chain.Count > 0 ? chain[^1].owner! : player;
+        worker.followTarget = target;
+        worker.followTargetName = target.sceneObject.name;
+        worker.headPorter = porter;
+        worker.owner!.sceneObject.layer = GameLayers.FollowingWorker;
+        chain.Add(worker);
+        porter.currentFollowing = chain.Count;
     }
 
     /// <summary>A put point of the stage's facilities with its own grid, anchored at a point (add it in <see cref="TestStage.edit"/>).</summary>

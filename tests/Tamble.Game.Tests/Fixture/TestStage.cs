@@ -44,7 +44,7 @@ public sealed class TestStage
     public static TestStage SmallFirstIsland(int pieces)
     {
         var first = StageTable.Rows[0];
-        return Of(first with { garbageCount = pieces, buildIsland = parent => BesideTheStart(first.buildIsland(parent)) });
+        return Of(first with { garbageCount = pieces, largeGarbageCount = 0, buildIsland = parent => BesideTheStart(first.buildIsland(parent)) });
     }
 
     private static IslandLayout BesideTheStart(IslandLayout island)

@@ -58,8 +58,9 @@ public class ReleaseRulesTests : StageTest
         Assert.Equal(["release 1 at ShredderReleasePoint"], game.releaseLog);
         Assert.Equal(1, game.save.workPicmanCount);
         Assert.Empty(workerHolder.stockingBuggages);
-        Assert.Null(worker.headPorter);
+        Assert.Equal(rejoins ? game.porter : null, worker.headPorter);
         Assert.Equal(rejoins ? [worker] : [], joined);
+        Assert.Equal(rejoins ? [worker] : [], game.porter.followingList);
         Assert.Equal(rejoins ? [] : [worker], home);
         Assert.Equal(rejoins ? PicManComponent.State.Idle : PicManComponent.State.Effect, worker.state);
     }

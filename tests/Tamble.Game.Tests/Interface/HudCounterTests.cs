@@ -137,7 +137,7 @@ public sealed class HudCounterTests : IDisposable
         f.events.onStageReady!();
         Assert.False(hud.playerPortingCounterRoot.sceneObject.activeSelf);
 
-        porter.currentFollowing = 4;
+        for (int i = 0; i < 4; i++) porter.followingList.Add(new PicManComponent());
         f.events.onUpgradedPlayer!(new UpgradeType { typeName = "Speed" });
         Assert.Equal("3 / 10", hud.playerPortingCounterText.text);
         f.events.onGetPicman!(porter, new PicManComponent());

@@ -9,6 +9,8 @@ public sealed class BuggageCraferComponent : IComponent
     [JsonIgnore] public Entity? owner { get; set; }
 
     public ColliderTriggerListener? listener;
+    /// <summary>For a worker: the site it works at (empty: a free crafter).</summary>
+    public List<CraftBaggageComponent> stockingBuggages = new();
 
     /// <summary>The worker is crafting at its site.</summary>
     public bool isCrafting;

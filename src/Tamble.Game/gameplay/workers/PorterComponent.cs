@@ -55,6 +55,23 @@ public sealed class PorterComponent : IComponent
         return result;
     }
 
+    /// <summary>
+    /// The first followers from the front whose crafter record works at no site; the attribute must be
+    /// set but is not matched. At most the amount, at least one.
+    /// </summary>
+    public List<BuggageCraferComponent> GetFollowingFreeCrafters(int getAmount, BuggageAttribute? buggageAttribute)
+    {
+        var result = new List<BuggageCraferComponent>();
+        if (buggageAttribute == null) return result;
+        int limit = Math.Max(1, getAmount);
+        for (int i = 0; i < followingList.Count && result.Count < limit; i++)
+        {
+            var crafter = followingList[i].owner?.GetComponent<BuggageCraferComponent>();
+            if (crafter != null && crafter.stockingBuggages.Count == 0) result.Add(crafter);
+        }
+        return result;
+    }
+
     private static bool IsEmpty(PicManComponent worker)
     {
         var holder = worker.owner?.GetComponent<BuggageHolderComponent>();
