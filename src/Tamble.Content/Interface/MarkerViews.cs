@@ -31,6 +31,16 @@ public static class MarkerViews
         return root;
     }
 
+    /// <summary>The arrow towards the nearest garbage, under the markers' root; it stays hidden.</summary>
+    public static NearBaggageArrowUI BuildArrow(RectTransform parent)
+    {
+        var holder = RectTransform.Create("NearBaggageArrowUI", parent).Stretch();
+        var arrow = RectTransform.Create("Arrow", holder, size: new Vector2(90f, 90f));
+        arrow.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.ArrowUp), raycastTarget = false });
+        arrow.sceneObject.SetActive(false);
+        return holder.sceneObject.Add(new NearBaggageArrowUI { arrow = arrow });
+    }
+
     /// <summary>The bubble template: a white bubble with its tail under it and the workers text.</summary>
     public static PicManRequireUIElement Bubble => bubble ??= Template.Create("PicManRequireUIElement", BuildBubble);
 

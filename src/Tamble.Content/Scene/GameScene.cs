@@ -112,6 +112,7 @@ public static class GameScene
         var root = canvas.sceneObject.GetComponent<RectTransform>()!;
         var registry = canvas.sceneObject.AddComponent<AllCanvases>();
         registry.picManRequireUIRoot = markers;
+        registry.nearBaggageArrowUI = MarkerViews.BuildArrow(markers);
 
         // Money, top left.
         var money = RectTransform.Create("MoneyUI", root, anchor: new Vector2(0f, 1f), anchoredPosition: new Vector2(230f, -110f), size: new Vector2(380f, 110f));
