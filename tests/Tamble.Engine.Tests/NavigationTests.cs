@@ -183,6 +183,40 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_update_marks_a_new_bridge_over_the_ground_the_last_build_sampled_and_a_build_samples_it_again()
+    {
+        var host = Runner.ForTests();
+        var ground = new SceneObject("island");
+        var walkable = new bool[21, 21];
+        for (int z = 0; z <= 20; z++)
+            for (int x = 0; x <= 20; x++) walkable[z, x] = x < 8 || x > 12;
+        var terrain = ground.Add(new Terrain { heights = new float[2, 2], size = new Vector3(20, 1, 20), walkable = walkable });
+        var surface = ground.Add(new NavSurface { terrain = terrain, cellSize = 0.5f, agentRadius = 0.25f });
+        var bridge = new SceneObject("bridge");
+        bridge.transform.position = new Vector3(10, 0.1f, 16);
+        var deck = bridge.Add(new BoxCollider { size = new Vector3(8, 0.2f, 2) });
+        bridge.SetActive(false);
+        surface.walkableBoxes.Add(deck);
+        surface.BuildNow();
+        Assert.False(surface.IsWalkable(new Vector3(10, 0, 16)));
+
+        // The bridge is built: an update finds it.
+        bridge.SetActive(true);
+        surface.UpdateAsync();
+        host.Step();
+        Assert.True(surface.IsWalkable(new Vector3(10, 0, 16)));
+        Assert.Equal(0.2f, surface.HeightAt(new Vector3(10, 0, 16)), 3);
+
+        // The ground itself is what the last build sampled until the next build.
+        for (int z = 0; z <= 20; z++) walkable[z, 10] = true;
+        surface.UpdateAsync();
+        host.Step();
+        Assert.False(surface.IsWalkable(new Vector3(10, 0, 4)));
+        surface.BuildNow();
+        Assert.True(surface.IsWalkable(new Vector3(10, 0, 4)));
+    }
+
+    [Fact]
     public void An_enabled_agent_owns_its_body_and_a_disabled_one_lets_it_fall()
     {
         var f = new Field(withWall: false);

@@ -33,6 +33,11 @@ public sealed partial class NavSurface : Component
     private Terrain? usedTerrain;
     private float[] heights = Array.Empty<float>();
     private byte[] flags = Array.Empty<byte>();
+    /// <summary>The ground as the last build sampled it, kept so an update re-marks only boxes and blockers.</summary>
+    private float[] groundHeights = Array.Empty<float>();
+    private byte[] groundFlags = Array.Empty<byte>();
+    private Terrain? groundTerrain;
+    private Vector3 groundTerrainAt;
     private bool[] open = Array.Empty<bool>();
     private NavUpdateHandle? pendingUpdate;
 
@@ -45,7 +50,14 @@ public sealed partial class NavSurface : Component
     // ---- building ----
 
     /// <summary>Builds the grid now from the current scene.</summary>
-    public void BuildNow()
+    public void BuildNow() => Build(reuseGround: false);
+
+    /// <summary>
+    /// Builds the grid; with <paramref name="reuseGround"/> the ground sampled by the last build is
+    /// kept when the grid and the terrain are where they were, and only walkable boxes and blockers
+    /// are marked again (they are what changes during play).
+    /// </summary>
+    private void Build(bool reuseGround)
     {
         float cell = float.IsFinite(cellSize) && cellSize >= 0.05f ? cellSize : 0.5f;
         usedTerrain = terrain ?? sceneObject.GetComponent<Terrain>();
@@ -63,7 +75,9 @@ public sealed partial class NavSurface : Component
             cx = Math.Min(cx, MaxCellsPerSide);
             cz = Math.Min(cz, MaxCellsPerSide);
         }
-        nx = Math.Max(1, cx); nz = Math.Max(1, cz);
+        cx = Math.Max(1, cx); cz = Math.Max(1, cz);
+        bool sameGrid = isBuilt && cx == nx && cz == nz && cell == cellSize && minX == originX && minZ == originZ;
+        nx = cx; nz = cz;
         cellSize = cell;
         originX = minX; originZ = minZ;
         int n = nx * nz;
@@ -72,8 +86,23 @@ public sealed partial class NavSurface : Component
             heights = new float[n];
             flags = new byte[n];
             open = new bool[n];
+            groundHeights = new float[n];
+            groundFlags = new byte[n];
         }
-        MarkGround();
+        var terrainAt = usedTerrain != null ? usedTerrain.transform.position : default;
+        if (reuseGround && sameGrid && ReferenceEquals(groundTerrain, usedTerrain) && terrainAt == groundTerrainAt)
+        {
+            Array.Copy(groundHeights, heights, n);
+            Array.Copy(groundFlags, flags, n);
+        }
+        else
+        {
+            MarkGround();
+            Array.Copy(heights, groundHeights, n);
+            Array.Copy(flags, groundFlags, n);
+            groundTerrain = usedTerrain;
+            groundTerrainAt = terrainAt;
+        }
         MarkWalkableBoxes();
         MarkBlockers();
         for (int i = 0; i < n; i++) open[i] = (flags[i] & (Walkable | Blocked)) == Walkable;
@@ -82,7 +111,10 @@ public sealed partial class NavSurface : Component
         version++;
     }
 
-    /// <summary>Asks for a rebuild; it runs at the start of the next physics step and the handle is then done.</summary>
+    /// <summary>
+    /// Asks for an update of the built grid (walkable boxes and blockers marked again over the ground
+    /// the last build sampled); it runs at the start of the next physics step and the handle is then done.
+    /// </summary>
     public NavUpdateHandle UpdateAsync()
     {
         if (pendingUpdate != null) return pendingUpdate;
@@ -95,7 +127,7 @@ public sealed partial class NavSurface : Component
         if (pendingUpdate == null) return;
         var handle = pendingUpdate;
         pendingUpdate = null;
-        try { BuildNow(); }
+        try { Build(reuseGround: true); }
         catch (Exception e) { World.ReportException(this, e); }
         handle.isDone = true;
     }
