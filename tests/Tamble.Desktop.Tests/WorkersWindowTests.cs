@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Tamble.Desktop.Tests;
+
+/// <summary>
+/// A recorded play on island one in a real window: the player walks round the house's wait area,
+/// its workers follow in a chain, two of them lift the old bathtub and carry it to the shredder.
+/// </summary>
+public sealed class WorkersWindowTests : IDisposable
+{
+    /// <summary>The bathtub follows the island's 150 small pieces: it is the first large one.</summary>
+    private const int BathtubId = 150;
+    /// <summary>The frame at which the ring of two carries the bathtub while the rest of the chain follows the player.</summary>
+    private const int RingFrame = 1060;
+    private const int DeliveredFrame = 1800;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tamble-workers-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private string Play(int frames, string name, out string data)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        string play = Path.Combine(AppContext.BaseDirectory, "plays", "island-one-workers.txt");
+        string shot = Path.Combine(folder, name + ".png");
+        data = Path.Combine(folder, name);
+        var run = TambleProcess.Run(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data]);
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}\nstderr: {run.stderr}");
+        return shot;
+    }
+
+    [Fact]
+    public void Workers_follow_in_a_chain_and_two_carry_the_bathtub_to_the_shredder()
+    {
+        var shot = Play(RingFrame, "ring", out _);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            // The scrap workers' blue overalls round the player (the sea lies higher up the view).
+            int blue = 0;
+            for (int y = 420; y < 820; y += 2)
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.B > 150 && c.B > c.R + 70 && c.B > c.G + 30) blue++;
+                }
+            Assert.True(blue >= 350, $"only {blue} blue samples: the chain of workers is not in view");
+        }
+        finally { Raylib.UnloadImage(image); }
+
+        Play(DeliveredFrame, "delivered", out var data);
+        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "store.json")));
+        using var save = JsonDocument.Parse(store.RootElement.GetProperty("GameSave").GetString()!);
+        var root = save.RootElement;
+        Assert.Contains(BathtubId, root.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(2, root.GetProperty("workPicmanCount").GetInt32());
+        Assert.Equal(1, root.GetProperty("scrapBuggageCount").GetInt32());
+    }
+}
