@@ -4,16 +4,17 @@ using Raylib_cs;
 namespace Tamble.Desktop.Tests;
 
 /// <summary>
-/// A recorded play on island one in a real window: the player walks round the house's wait area,
-/// its workers follow in a chain, two of them lift the old bathtub and carry it to the shredder.
+/// A recorded play on island one in a real window: the player walks round the house's wait area
+/// until four workers follow in a chain, then two of them lift the old bathtub and carry it to the
+/// shredder while the other two follow the player.
 /// </summary>
 public sealed class WorkersWindowTests : IDisposable
 {
     /// <summary>The bathtub follows the island's 150 small pieces: it is the first large one.</summary>
     private const int BathtubId = 150;
     /// <summary>The frame at which the ring of two carries the bathtub while the rest of the chain follows the player.</summary>
-    private const int RingFrame = 1060;
-    private const int DeliveredFrame = 1800;
+    private const int RingFrame = 1790;
+    private const int DeliveredFrame = 2300;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-workers-").FullName;
 
@@ -29,7 +30,8 @@ public sealed class WorkersWindowTests : IDisposable
         string play = Path.Combine(AppContext.BaseDirectory, "plays", "island-one-workers.txt");
         string shot = Path.Combine(folder, name + ".png");
         data = Path.Combine(folder, name);
-        var run = TambleProcess.Run(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data]);
+        // The replay steps fixed frames, so the run need not wait for the frame cap.
+        var run = TambleProcess.Run(["--uncapped", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data]);
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\nstderr: {run.stderr}");
         return shot;
     }
@@ -42,7 +44,7 @@ public sealed class WorkersWindowTests : IDisposable
         try
         {
             Assert.Equal((540, 960), (image.Width, image.Height));
-            // The scrap workers' blue overalls round the player (the sea lies higher up the view).
+            // The scrap workers' blue overalls round the player (the sea lies higher up the view): some 60 samples a worker, a dozen without any.
             int blue = 0;
             for (int y = 420; y < 820; y += 2)
                 for (int x = 0; x < image.Width; x += 2)
@@ -50,7 +52,7 @@ public sealed class WorkersWindowTests : IDisposable
                     var c = Raylib.GetImageColor(image, x, y);
                     if (c.B > 150 && c.B > c.R + 70 && c.B > c.G + 30) blue++;
                 }
-            Assert.True(blue >= 350, $"only {blue} blue samples: the chain of workers is not in view");
+            Assert.True(blue >= 180, $"only {blue} blue samples: the chain of workers is not in view");
         }
         finally { Raylib.UnloadImage(image); }
 

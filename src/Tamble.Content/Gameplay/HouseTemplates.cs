@@ -8,7 +8,7 @@ namespace Tamble.Content.Gameplay;
 /// Worker houses as entities: the hut grown to its full size under "Graphic", a solid body, a door
 /// that opens for every worker, the spot inside the door and the one just outside, the waiting spots
 /// in the house's wait area, the kind's sign above the door, and the house, camera and upgrade
-/// records. Also the roof colours of the level caps.
+/// records; the two upgrade lines every house is sold in; the roof colours of the level caps.
 /// </summary>
 public static class HouseTemplates
 {
@@ -27,7 +27,62 @@ public static class HouseTemplates
     /// <summary>The door's states, as the house's walk-out plays them.</summary>
     public const string DoorOpenState = "DoorOpen", DoorCloseState = "DoorClose";
 
+    /// <summary>The house lines: seconds between spawn ticks and the workers that may wait, by level, and the price of each next level.</summary>
+    public static readonly float[] SpawnIntervalByLevel = [6f, 5f, 4f, 3.5f, 3f];
+    public static readonly int[] StockByLevel = [3, 4, 5, 6, 8];
+    public static readonly int[] LinePrices = [150, 400, 900, 1800, 0];
+    public static readonly Color SpawnIntervalColour = Color.Hex("#E4573D");
+    public static readonly Color StockColour = Color.Hex("#3F86EB");
+
     private static AnimatorController? doorController;
+    private static UpgradeInfo_PicManSpawnInterval? spawnIntervalLine;
+    private static UpgradeInfo_PicManStock? stockLine;
+    private static readonly object linesGate = new();
+
+    /// <summary>The line that makes workers come out sooner; shared by every house.</summary>
+    public static UpgradeInfo_PicManSpawnInterval SpawnIntervalLine
+    {
+        get { lock (linesGate) return spawnIntervalLine ??= MakeSpawnIntervalLine(); }
+    }
+
+    /// <summary>The line that lets more workers wait; shared by every house.</summary>
+    public static UpgradeInfo_PicManStock StockLine
+    {
+        get { lock (linesGate) return stockLine ??= MakeStockLine(); }
+    }
+
+    /// <summary>A house's lines, in the order its area's panel shows them.</summary>
+    public static IReadOnlyList<AUpgradableFieldObject> Lines => [SpawnIntervalLine, StockLine];
+
+    private static UpgradeInfo_PicManSpawnInterval MakeSpawnIntervalLine()
+    {
+        var line = new UpgradeInfo_PicManSpawnInterval();
+        Dress(line, "PicManSpawnInterval", "Faster Workers", SpawnIntervalColour, Sprites.GameSprites.UpgradeHouseSpeed);
+        for (int i = 0; i < SpawnIntervalByLevel.Length; i++)
+            line.levelInfos.Add(new LevelInfo(new LevelDetailInfo_PicManSpawnInterval { spawnIntervalOnThisLevel = SpawnIntervalByLevel[i] }) { require = LinePrices[i] });
+        line.maxLevel = line.levelInfos.Count;
+        return line;
+    }
+
+    private static UpgradeInfo_PicManStock MakeStockLine()
+    {
+        var line = new UpgradeInfo_PicManStock();
+        Dress(line, "PicManStock", "More Workers", StockColour, Sprites.GameSprites.UpgradeHouseStock);
+        for (int i = 0; i < StockByLevel.Length; i++)
+            line.levelInfos.Add(new LevelInfo(new LevelDetailInfo_PicManStock { maxStockOnThisLevel = StockByLevel[i] }) { require = LinePrices[i] });
+        line.maxLevel = line.levelInfos.Count;
+        return line;
+    }
+
+    /// <summary>Paid in money, or by a video when the money is short.</summary>
+    private static void Dress(AUpgradableFieldObject line, string typeName, string shown, Color colour, string sprite)
+    {
+        line.typeName = typeName;
+        line.displayedName = shown;
+        line.mainColor = colour;
+        line.upgradeImage = Sprites.GameSprites.Get(sprite);
+        line.requireAttributes = [new Common.Union<ARequireTypeAttribute>(new RequireTypeAttribute_Money()), new Common.Union<ARequireTypeAttribute>(new RequireTypeAttribute_Ads())];
+    }
 
     /// <summary>The roof of each level cap from cap 2 up: red tiles, then blue, violet and gold.</summary>
     public static readonly List<Material> LevelRoofs =
@@ -91,7 +146,17 @@ public static class HouseTemplates
             {
                 house,
                 new CameraFollowerComponent(),
-                new UpgradableComponent { identifyName = name },
+                // Open from the start: its lines at their first level, room for one step.
+                new UpgradableComponent
+                {
+                    identifyName = name,
+                    levelCap = 2,
+                    upgradableFieldDatas =
+                    {
+                        new UpgradableFieldData { aUpgradableFieldObject = SpawnIntervalLine, currentLevel = 0 },
+                        new UpgradableFieldData { aUpgradableFieldObject = StockLine, currentLevel = 0 },
+                    },
+                },
             },
         });
     }

@@ -92,7 +92,10 @@ public static class StageTemplates
         for (int i = 0; i < island.workerHouses.Count; i++)
         {
             var spot = island.workerHouses[i];
-            HouseTemplates.Build(facilities.transform, spot, KindOf(spot.kind), HouseName(row.name, i));
+            var house = HouseTemplates.Build(facilities.transform, spot, KindOf(spot.kind), HouseName(row.name, i));
+            var houseArea = FacilityTemplates.BuildUpgradeArea(facilities.transform, UpgradeAreaComponent.UpgradeTargetType.Machine, HouseTemplates.Lines, house);
+            houseArea.sceneObject.name = HouseName(row.name, i) + "UpgradeArea";
+            houseArea.transform.SetPositionAndRotation(spot.upgradeArea.position, OnSlope(island.terrain, spot.upgradeArea.position) * spot.upgradeArea.at.rotation);
         }
 
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed, row.largeGarbageCount);

@@ -35,9 +35,6 @@ public static partial class GameSprites
     public const string Bubble = "bubble", BubbleTail = "bubble_tail", Shadow = "shadow", White = "white";
     /// <summary>A hand pointing up with its index finger.</summary>
     public const string Finger = "finger";
-    /// <summary>The worker of each kind, in its helmet colour, and the release points' signs (not inline icons).</summary>
-    public const string WorkerFire = "worker_fire", WorkerScrap = "worker_scrap", WorkerAlmighty = "worker_almighty", WorkerCraft = "worker_craft";
-    public const string ReleaseFurnace = "release_furnace", ReleaseShredder = "release_shredder";
 
     /// <summary>Inline text sprite indices (positions in <see cref="Icons"/>).</summary>
     public const int CoinIndex = 0, DiamondIndex = 1, VideoIndex = 2, WorkerIndex = 3;
@@ -184,6 +181,8 @@ public static partial class GameSprites
             Shape(WorkerCraft, 128, 128, Vector4.Zero, p => DrawWorker(p, Hex("#8BE08F"), Hex("#2FA84A"), Hex("#1F8A3A")));
             Shape(ReleaseFurnace, 128, 128, Vector4.Zero, DrawFurnace);
             Shape(ReleaseShredder, 128, 128, Vector4.Zero, DrawShredder);
+            Shape(UpgradeHouseSpeed, 128, 128, Vector4.Zero, DrawHouseSpeedUpgrade);
+            Shape(UpgradeHouseStock, 128, 128, Vector4.Zero, DrawHouseStockUpgrade);
             PaintAll();
         }
 
@@ -428,28 +427,6 @@ public static partial class GameSprites
         p.Fill(RoundRect(54, 78, 22, 34, 5), Hex("#9A6238"));
         p.Fill(RoundRect(34, 70, 14, 14, 3), Hex("#7FC8F5"));
         p.Fill(RoundRect(82, 70, 14, 14, 3), Hex("#7FC8F5"));
-    }
-
-    /// <summary>The furnace's sign: a brick dome with a flame in its mouth.</summary>
-    private static void DrawFurnace(SpritePainter p)
-    {
-        var dome = Union(Intersect(SpritePainter.Circle(64, 70, 46), (_, y) => y - 112f), RoundRect(18, 70, 92, 42, 6));
-        Sticker(p, dome, Vertical(Hex("#F07A52"), Hex("#C0432A"), 24, 112), Hex("#5A1E12"));
-        p.Fill(RoundRect(40, 66, 48, 46, 20), Hex("#3A1A12"));
-        var flame = Rounded(Polygon(64, 52, 82, 86, 74, 108, 54, 108, 46, 86), 4);
-        p.Fill(flame, Vertical(Hex("#FFE14D"), Hex("#FF6A1A"), 52, 108));
-        p.Fill(Rounded(Polygon(64, 74, 72, 92, 64, 106, 56, 92), 2), Hex("#FFF6B0"));
-    }
-
-    /// <summary>The shredder's sign: a yellow hopper over a pair of toothed rollers.</summary>
-    private static void DrawShredder(SpritePainter p)
-    {
-        var hopper = Union(Rounded(Polygon(16, 24, 112, 24, 96, 58, 32, 58), 3), RoundRect(28, 56, 72, 52, 6));
-        Sticker(p, hopper, Vertical(Hex("#FFD84A"), Hex("#F0A800"), 24, 108), Hex("#5A4200"));
-        p.Fill(RoundRect(36, 66, 56, 30, 8), Hex("#39404A"));
-        for (int i = 0; i < 4; i++) p.Fill(Rounded(Polygon(40 + 13 * i, 70, 48 + 13 * i, 70, 44 + 13 * i, 82), 1), Hex("#C8D0DA"));
-        for (int i = 0; i < 4; i++) p.Fill(Rounded(Polygon(40 + 13 * i, 92, 48 + 13 * i, 92, 44 + 13 * i, 80), 1), Hex("#C8D0DA"));
-        p.Fill(Line(24, 28, 104, 28, 4), Color.white.WithAlpha(0.5f));
     }
 
     private static void DrawGear(SpritePainter p)

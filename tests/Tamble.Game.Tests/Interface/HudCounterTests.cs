@@ -124,11 +124,15 @@ public sealed class HudCounterTests : IDisposable
     [Fact]
     public void The_follower_counter_reads_followers_over_capacity_and_its_first_showing_is_saved()
     {
-        // The player leads three followers of ten when the stage starts.
-        Start(save => save.level = 0, stage: built =>
+        // The player leads three followers of ten when the stage starts (five places bought on the floor).
+        Start(save =>
+        {
+            save.level = 0;
+            save.playerUpgradeStatuses = [new SaveData_UpgradeStatus("Minion") { level = 5 }];
+        }, stage: built =>
         {
             foreach (var c in built.playerObject!.components)
-                if (c is PorterComponent p) (p.currentFollowing, p.maxFollowing) = (3, 10);
+                if (c is PorterComponent p) p.currentFollowing = 3;
         });
         var porter = f.porter;
 

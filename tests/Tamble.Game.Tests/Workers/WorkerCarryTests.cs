@@ -63,6 +63,23 @@ public class WorkerCarryTests : WorkerTest
     }
 
     [Fact]
+    public void A_carrier_coming_from_beyond_the_shredder_walks_into_it_rather_than_stopping_at_the_chains_distance()
+    {
+        var north = TestIsland.ShredderAt + new Vector3(0f, 0f, 6f);
+        stage.Piece(GarbageModels.TinCan, north);
+        Recruit(1);
+        PlayerFull();
+        game.RunTo(north + new Vector3(0f, 0f, 1.5f));
+        game.LiftFinger();
+        game.RunFor(1f);
+
+        game.RunTo(north, arrived: () => game.pieces[0].bringingHolders.Count > 0);
+        game.LiftFinger();
+        Assert.True(game.RunUntil(() => game.releaseLog.Count > 0, 900), "the carrier stopped short of the shredder");
+        Assert.Equal(["release 1 at ShredderReleasePoint"], game.releaseLog);
+    }
+
+    [Fact]
     public void Three_followers_lift_a_fridge_in_a_ring_carry_it_to_the_shredder_and_it_is_paid_once()
     {
         stage.Piece(GarbageModels.OldFridge, FridgeAt);

@@ -79,7 +79,7 @@ public class WorkerHouseTests : WorkerTest
         Assert.NotSame(first, next);
     }
 
-    /// <summary>A house that waits for a clean area: locked lines, shut, the area on its list.</summary>
+    /// <summary>A house that waits for a clean area: authored shut with its lines at the level given (-1: locked), the area on its list.</summary>
     private (PicmanSpawnerComponent house, UpgradableComponent lines, CleanEffectAreaComponent area) LockedHouse(int level)
     {
         stage.edit = built =>
@@ -88,11 +88,9 @@ public class WorkerHouseTests : WorkerTest
             foreach (var c in root.components)
             {
                 if (c is PicmanSpawnerComponent h) h.isActive = false;
-                if (c is UpgradableComponent u)
-                {
-                    u.upgradableFieldDatas.Add(new UpgradableFieldData { currentLevel = level, aUpgradableFieldObject = new TestLine() });
-                    u.levelCap = level < 0 ? 1 : 2;
-                }
+                if (c is not UpgradableComponent u) continue;
+                foreach (var line in u.upgradableFieldDatas) line.currentLevel = level;
+                u.levelCap = level < 0 ? 1 : 2;
             }
         };
         var house = House;
@@ -105,34 +103,33 @@ public class WorkerHouseTests : WorkerTest
         return (house, HouseEntity.GetComponent<UpgradableComponent>()!, area);
     }
 
-    private sealed class TestLine : AUpgradableFieldObject { }
-
     [Fact]
     public void A_locked_house_opens_when_its_area_is_cleaned_with_a_camera_scene_in_which_it_grows_into_view()
     {
         var (house, lines, area) = LockedHouse(-1);
-        var unlocked = new List<UpgradableComponent>();
-        game.events.onUnlockFieldObject += u =>
-        {
-            unlocked.Add(u);
-            foreach (var line in u.upgradableFieldDatas) line.currentLevel = 0;
-        };
+        Assert.Equal(1, game.save.houseObjectUpgradeStatuses!.Single().levelCap);
         var tutorial = new List<PicmanSpawnerComponent>();
         game.events.onClearTutoralSpanwer += h => tutorial.Add(h);
         int before = game.save.liberationTentCount;
+        game.RunFor(4f);
+        Assert.Empty(house.waitingPicMans);
 
         game.events.onCleanGround!(area, false);
         game.Step();
 
-        Assert.Equal([lines], unlocked);
+        // Unlocked and saved at once; the camera shows it growing in, and it opens at the end.
         Assert.Equal([house], tutorial);
+        Assert.Equal((2, 0, 0), (lines.levelCap, lines.upgradableFieldDatas[0].currentLevel, lines.upgradableFieldDatas[1].currentLevel));
+        Assert.Equal(2, game.Stored().GetProperty("houseObjectUpgradeStatuses")[0].GetProperty("levelCap").GetInt32());
         Assert.False(game.stat.playable);
         Assert.False(house.isActive);
-        Assert.True(game.RunUntil(() => game.stat.playable, 600), "the camera never came back");
-        Assert.True(house.isActive);
+        Assert.True(game.RunUntil(() => house.isActive, 600), "the house never opened");
         Assert.Equal(Vector3.One * 2f, house.graphicRoot!.localScale);
+        Assert.True(game.RunUntil(() => game.stat.playable, 1200), "the camera never came back");
         Assert.Equal(before + 1, game.save.liberationTentCount);
-        game.RunFor(3f);
+        // Its first level's values: a worker every six seconds.
+        Assert.Equal(HouseTemplates.SpawnIntervalByLevel[0], house.spawnInterval);
+        game.RunFor(house.spawnInterval + 0.2f);
         Assert.NotEmpty(house.waitingPicMans);
     }
 

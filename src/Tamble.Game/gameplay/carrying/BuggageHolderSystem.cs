@@ -283,9 +283,10 @@ public class BuggageHolderSystem : AGameSystem, IUpdateSystem
         var porterAt = buggage.bringingPicmans[0].headPorter?.owner?.transform.position ?? piece.position;
         var middle = (piece.position + porterAt) * 0.5f;
         middle.Y = 0f;
-        float height = stage != null ? stage.GetInterpolatedHeight(middle) : 0f;
-        var spot = MathF.Abs(height - piece.position.Y) > DIFFERENTSTEP_THRESHOLD ? new Vector3(piece.position.X, 0f, piece.position.Z) : middle;
-        var endPosition = spot + new Vector3(0f, kind.holdingRenderersLocalPos.Y - kind.colliderCenter.Y + height - (stage?.terrainBaseHeight ?? 0f), 0f);
+        // The height field's value less the terrain's base is the ground's height in the world, where the piece lies.
+        float ground = (stage != null ? stage.GetInterpolatedHeight(middle) : 0f) - (stage?.terrainBaseHeight ?? 0f);
+        var spot = MathF.Abs(ground - piece.position.Y) > DIFFERENTSTEP_THRESHOLD ? new Vector3(piece.position.X, 0f, piece.position.Z) : middle;
+        var endPosition = spot + new Vector3(0f, kind.holdingRenderersLocalPos.Y - kind.colliderCenter.Y + ground, 0f);
         if (buggage.collider != null) buggage.collider.enabled = false;
         if (buggage.rigidbody != null) buggage.rigidbody.constraints = RigidbodyConstraints.FreezeAll;
 

@@ -22,7 +22,12 @@ public partial class PicManSystem
         worker.followTargetName = "";
         worker.nearByHumans = new List<EntityComponent>();
 
-        if (worker.navMeshAgent != null) worker.navMeshAgent.enabled = true;
+        if (worker.navMeshAgent != null)
+        {
+            worker.navMeshAgent.enabled = true;
+            // The chain's distance would stop it short of the piece's reach or the release point's trigger.
+            worker.navMeshAgent.stoppingDistance = 0f;
+        }
         var move = entity.GetComponent<MoveComponent>();
         if (move != null) move.enable = false;
 
@@ -172,6 +177,8 @@ public partial class PicManSystem
         {
             agent.enabled = true;
             agent.isStopped = false;
+            // The chain's distance (0.75 m) is more than the meeting radius (the square root of 0.5): it would never arrive.
+            agent.stoppingDistance = 0f;
             float counter = 0f;
             var goal = NearestOnSurface(piece.transform.position);
             agent.SetDestination(goal);

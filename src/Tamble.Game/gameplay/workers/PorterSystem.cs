@@ -53,6 +53,16 @@ public class PorterSystem : AGameSystem
     /// <summary>The capacity from the records of the two follower upgrades; without a record the authored value stands.</summary>
     public void SetupMaxFollowing(PorterComponent porter)
     {
+        var records = Singleton.instance?.saveData?.playerUpgradeStatuses;
+        var data = Data;
+        if (records == null) return;
+        var field = data.portPowerUpgradeType;
+        var bought = field == null ? null : UpgradeType.FindRecord(records, field.typeName);
+        if (bought != null && field!.upgradeTypeFunction is UpgradeTypeFunction_PortingPowerUp power)
+            porter.maxFollowing = power.initMax + Math.Max(bought.level, 0);
+        var permanent = data.portPowerConstancyUpgradeType;
+        var kept = permanent == null ? null : UpgradeType.FindRecord(records, permanent.typeName);
+        if (kept != null) porter.maxFollowing += Math.Max(kept.level, 0);
     }
 
     // ---- joining ----
@@ -88,7 +98,7 @@ public class PorterSystem : AGameSystem
     }
 
     /// <summary>The worker follows the last follower (or the porter) from the end of the chain; true when it follows the porter itself.</summary>
-    private static bool Join(PorterComponent porter, PicManComponent worker)
+    private bool Join(PorterComponent porter, PicManComponent worker)
     {
         var chain = porter.followingList;
         var target = chain.Count > 0 ? chain[^1].owner : porter.owner;
@@ -97,6 +107,8 @@ public class PorterSystem : AGameSystem
         chain.Add(worker);
         worker.headPorter = porter;
         if (worker.owner != null) worker.owner.sceneObject.layer = GameLayers.FollowingWorker;
+        // A worker back from a carry walked with no stopping distance: in the chain it keeps its distance again.
+        if (worker.navMeshAgent != null) worker.navMeshAgent.stoppingDistance = Data.picManFollowingStopDistance;
         return ReferenceEquals(target, porter.owner);
     }
 

@@ -187,16 +187,22 @@ public partial class UpgradeSystem
         return level;
     }
 
-    /// <summary>A locked record (-1 for every line, cap 1) for the house's lines; the lines themselves are set to locked.</summary>
+    /// <summary>
+    /// The first record of a house: locked (-1 for every line, cap 1, the lines set to locked), unless
+    /// the house stands open from the start (authored with a cap of 2 or more): then its lines start
+    /// at level 0 or their authored level, under its authored cap.
+    /// </summary>
     private static SaveData_UpgradeHouse NewHouseRecord(UpgradableComponent house)
     {
+        bool open = house.levelCap >= 2;
         var record = new SaveData_UpgradeHouse(house.identifyName);
+        if (open) record.levelCap = house.levelCap;
         for (int i = 0; i < house.upgradableFieldDatas.Count; i++)
         {
             var line = house.upgradableFieldDatas[i];
             if (line == null) continue;
-            record.upgradeStatuses.Add(new SaveData_UpgradeStatus(line.aUpgradableFieldObject?.typeName ?? ""));
-            line.currentLevel = -1;
+            line.currentLevel = open ? Math.Max(line.currentLevel, 0) : -1;
+            record.upgradeStatuses.Add(new SaveData_UpgradeStatus(line.aUpgradableFieldObject?.typeName ?? "") { level = line.currentLevel });
         }
         return record;
     }
