@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Tamble.Desktop;
@@ -31,8 +30,6 @@ public class DrawSubmissionBenchmark
     private readonly List<ParticleSystem> systems = new();
     private int frame;
 
-    [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
-
     [GlobalSetup]
     public void Setup()
     {
@@ -52,11 +49,7 @@ public class DrawSubmissionBenchmark
             camera.transform.position = new Vector3(0f, 14f, -10f);
             camera.transform.rotation = MathEx.Euler(50f, 0f, 0f);
         }
-        setenv("vblank_mode", "0", 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "draw benchmark");
-        Raylib.SetTargetFPS(0);
-        Renderer3D.Init();
+        BenchWindow.Open("draw benchmark");
         Renderer3D.plain = plain;
         for (int i = 0; i < 120; i++) Frame();
     }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Tamble.Content;
-using Tamble.Content.Scene;
 using Tamble.Engine;
 
 namespace Tamble.Benchmarks;
@@ -8,38 +6,20 @@ namespace Tamble.Benchmarks;
 /// <summary>
 /// One whole frame of the game (every update system, physics, navigation, routines, animators) on
 /// the largest island (the last in play order, 800 pieces) with all of its garbage present,
-/// headless, after start-up has settled; with 40 workers the player walks a circle and the workers
-/// follow it in a chain on their navigation agents; the same frame with the player standing on the
-/// island's upgrade area and its panel open; with the main menu open over the field (faded in, the
-/// map showing, the field switched off); and with every clean area of the island turned clean (its
-/// fish swimming, its flower beds grown, its butterflies fluttering).
+/// headless, after start-up has settled; the same frame with the player standing on the island's
+/// upgrade area and its panel open; with the main menu open over the field (faded in, the map
+/// showing, the field switched off); and with every clean area of the island turned clean (its fish
+/// swimming, its flower beds grown, its butterflies fluttering).
 /// </summary>
 [MemoryDiagnoser]
-[MedianColumn]
 public class GameFrameBenchmark
 {
     private Runner runner = null!;
-    private MasterSystem master = null!;
-    private int frame;
-
-    [Params(0, 40)]
-    public int workers;
 
     [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
-        Singleton.instance = null;
-        runner = Runner.ForTests(GameContent.Install);
-        runner.LoadScene(GameScene.SceneName);
-        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
-        GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(StageTable.Rows.Count - 1);
-        runner.StepFrames(5);
-        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the largest island did not start");
-        runner.StepFrames(600); // let every piece come to rest and the pools fill
-        master = GameMain.Of(runner.world)!.masterSystem!;
-        if (workers == 0) return;
-        WorkerChain.Gather(master, workers);
-        for (int i = 0; i < 600; i++) Frame();
+        runner = LargestIsland.Start();
     }
 
     [GlobalSetup(Target = nameof(FrameWithUpgradePanel))]
@@ -77,11 +57,7 @@ public class GameFrameBenchmark
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        if (workers > 0) WorkerChain.Steer(master, frame++);
-        runner.Step(Runner.FixedStep);
-    }
+    public void Frame() => runner.Step(Runner.FixedStep);
 
     [Benchmark]
     public void FrameWithMenuOpen() => runner.Step(Runner.FixedStep);
@@ -91,6 +67,4 @@ public class GameFrameBenchmark
 
     [Benchmark]
     public void FrameWithUpgradePanel() => runner.Step(Runner.FixedStep);
-
-    private bool Playing() => GameMain.Of(runner.world)?.isPlaying == true;
 }

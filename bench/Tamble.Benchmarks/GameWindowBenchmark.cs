@@ -1,8 +1,5 @@
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
-using Tamble.Content;
-using Tamble.Content.Scene;
 using Tamble.Desktop;
 using Tamble.Engine;
 
@@ -17,8 +14,6 @@ namespace Tamble.Benchmarks;
 [MedianColumn]
 public class GameWindowBenchmark
 {
-    private const int Width = 540, Height = 960;
-
     [Params(0, 40)]
     public int workers;
 
@@ -27,31 +22,16 @@ public class GameWindowBenchmark
     private Action draw = null!;
     private int frame;
 
-    [DllImport("libc", CharSet = CharSet.Ansi)] private static extern int setenv(string name, string value, int overwrite);
-
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("no display: run the benchmark under xvfb-run -a");
-        setenv("vblank_mode", "0", 1);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "game window benchmark");
-        Raylib.SetTargetFPS(0);
-        Renderer3D.Init();
+        BenchWindow.Open("game window benchmark");
         Fonts.Load();
-
-        Singleton.instance = null;
-        runner = Runner.ForTests(GameContent.Install);
-        runner.LoadScene(GameScene.SceneName);
-        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the first island did not start");
-        GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(StageTable.Rows.Count - 1);
-        runner.StepFrames(5);
-        if (!runner.RunUntil(Playing)) throw new InvalidOperationException("the largest island did not start");
+        runner = LargestIsland.Start();
         master = GameMain.Of(runner.world)!.masterSystem!;
         draw = Draw;
         if (workers > 0) WorkerChain.Gather(master, workers);
-        for (int i = 0; i < 600; i++) Frame();
+        for (int i = 0; i < 1200; i++) Frame();
     }
 
     [GlobalCleanup]
@@ -75,9 +55,7 @@ public class GameWindowBenchmark
 
     private void Draw()
     {
-        Renderer3D.Draw(runner.world, Width, Height, null);
-        CanvasDrawer.Draw(runner.world, Width, Height);
+        Renderer3D.Draw(runner.world, BenchWindow.Width, BenchWindow.Height, null);
+        CanvasDrawer.Draw(runner.world, BenchWindow.Width, BenchWindow.Height);
     }
-
-    private bool Playing() => GameMain.Of(runner.world)?.isPlaying == true;
 }

@@ -57,7 +57,7 @@ public static class HouseTemplates
     private static UpgradeInfo_PicManSpawnInterval MakeSpawnIntervalLine()
     {
         var line = new UpgradeInfo_PicManSpawnInterval();
-        Dress(line, "PicManSpawnInterval", "Faster Workers", SpawnIntervalColour, Sprites.GameSprites.UpgradeHouseSpeed);
+        Dress(line, "PicManSpawnInterval", "Quick Workers", SpawnIntervalColour, Sprites.GameSprites.UpgradeHouseSpeed);
         for (int i = 0; i < SpawnIntervalByLevel.Length; i++)
             line.levelInfos.Add(new LevelInfo(new LevelDetailInfo_PicManSpawnInterval { spawnIntervalOnThisLevel = SpawnIntervalByLevel[i] }) { require = LinePrices[i] });
         line.maxLevel = line.levelInfos.Count;

@@ -67,7 +67,7 @@ public class HouseUpgradeTests : WorkerTest
 
         game.StandOn(HouseArea);
         Assert.Same(HouseArea, game.stat.currentStayedUpgradeArea);
-        Assert.Equal(("Faster Workers", "1", "150"), (ui.Text($"{Row(0)}/Name"), ui.Text($"{Row(0)}/Level"), ui.Text($"{Row(0)}/Price/Require")));
+        Assert.Equal(("Quick Workers", "1", "150"), (ui.Text($"{Row(0)}/Name"), ui.Text($"{Row(0)}/Level"), ui.Text($"{Row(0)}/Price/Require")));
         Assert.Equal(("More Workers", "1"), (ui.Text($"{Row(1)}/Name"), ui.Text($"{Row(1)}/Level")));
 
         ui.Click(Row(0));

@@ -21,6 +21,16 @@ public class WorkerCarryTests : WorkerTest
         game.RunTo(new Vector3(0f, 0f, -4f));
     }
 
+    /// <summary>The player steps back so the chain gathers behind it, then runs into the large piece until the lift starts.</summary>
+    private void RunInto(BuggageComponent large)
+    {
+        game.RunTo(new Vector3(0f, 0f, -5f));
+        game.LiftFinger();
+        game.RunFor(1f);
+        game.RunTo(large.owner!.transform.position, arrived: () => large.state != BuggageComponent.State.Idle);
+        game.LiftFinger();
+    }
+
     [Fact]
     public void A_follower_handed_a_piece_carries_it_to_the_shredder_is_paid_for_and_walks_home()
     {
@@ -85,12 +95,7 @@ public class WorkerCarryTests : WorkerTest
         stage.Piece(GarbageModels.OldFridge, FridgeAt);
         var lifters = Recruit(3);
         var fridge = game.pieces[0];
-        game.RunTo(new Vector3(0f, 0f, -5f));
-        game.LiftFinger();
-        game.RunFor(1f);
-
-        game.RunTo(FridgeAt, arrived: () => fridge.state != BuggageComponent.State.Idle);
-        game.LiftFinger();
+        RunInto(fridge);
         Assert.Equal(BuggageComponent.State.Approach, fridge.state);
         Assert.Empty(game.porter.followingList);
         Assert.Equal(0, game.porter.currentFollowing);
@@ -166,12 +171,7 @@ public class WorkerCarryTests : WorkerTest
         // As a worker that walked into many rings before would have it, just short of the snap.
         foreach (var w in lifters) w.owner!.GetComponent<BuggageHolderComponent>()!.approachTime = PicManSystem.RING_SNAP_TIME - 0.05f;
         var fridge = game.pieces[0];
-        game.RunTo(new Vector3(0f, 0f, -5f));
-        game.LiftFinger();
-        game.RunFor(1f);
-
-        game.RunTo(FridgeAt, arrived: () => fridge.state != BuggageComponent.State.Idle);
-        game.LiftFinger();
+        RunInto(fridge);
         // While they slide into their slots no one jumps there: each frame a step at walking speed at most.
         var last = lifters.Select(At).ToArray();
         float step = 0f;

@@ -14,13 +14,9 @@ public partial class PicManSystem
         var entity = holder.owner;
         var worker = entity?.GetComponent<PicManComponent>();
         if (entity == null || worker == null) return;
-        var porter = worker.headPorter;
-        worker.state = PicManComponent.State.Approach;
         // A worker outside any chain has no chain to leave.
-        porter?.followingList.Remove(worker);
-        worker.followTarget = null;
-        worker.followTargetName = "";
-        worker.nearByHumans = new List<EntityComponent>();
+        var porter = worker.headPorter;
+        LeaveChain(worker, PicManComponent.State.Approach);
 
         if (worker.navMeshAgent != null)
         {
@@ -145,12 +141,8 @@ public partial class PicManSystem
 
     private static void LeaveChainForRing(PicManComponent worker, bool fromChain)
     {
-        worker.state = PicManComponent.State.Approach;
-        if (fromChain) worker.headPorter?.followingList.Remove(worker);
-        worker.followTarget = null;
-        worker.followTargetName = "";
+        LeaveChain(worker, PicManComponent.State.Approach, fromChain);
         if (worker.collider != null) worker.collider.enabled = false;
-        worker.nearByHumans = new List<EntityComponent>();
     }
 
     /// <summary>Slot i of n round a piece, in the piece's space: the forward axis turned by i/n of a turn, scaled by the kind's ring, plus its gap.</summary>
@@ -326,15 +318,7 @@ public partial class PicManSystem
     /// <summary>The release area sends the listed followers away: they leave the chain for a scripted walk.</summary>
     public void OnForceReleasePicMan(IReadOnlyList<PicManComponent> workers)
     {
-        for (int i = 0; i < workers.Count; i++)
-        {
-            var worker = workers[i];
-            worker.state = PicManComponent.State.Effect;
-            worker.headPorter?.followingList.Remove(worker);
-            worker.followTarget = null;
-            worker.followTargetName = "";
-            worker.nearByHumans = new List<EntityComponent>();
-        }
+        for (int i = 0; i < workers.Count; i++) LeaveChain(workers[i], PicManComponent.State.Effect);
     }
 
     // ---- bound to nothing ----

@@ -96,11 +96,7 @@ public partial class PicManSystem
         if (worker == null) return;
         if ((holder != null && holder.stockingBuggages.Count > 0) || worker.state == PicManComponent.State.Effect) return;
         var porter = worker.headPorter;
-        worker.state = PicManComponent.State.Effect;
-        porter?.followingList.Remove(worker);
-        worker.followTarget = null;
-        worker.followTargetName = "";
-        worker.nearByHumans = new List<EntityComponent>();
+        LeaveChain(worker, PicManComponent.State.Effect);
         gameEvent.onRentalFinish?.Invoke(worker);
         gameEvent.onReleasePicmans?.Invoke(null!, porter!, new List<PicManComponent> { worker });
     }

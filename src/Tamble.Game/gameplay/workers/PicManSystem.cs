@@ -240,6 +240,16 @@ public partial class PicManSystem : AGameSystem, IUpdateSystem
 
     // ---- the chain ----
 
+    /// <summary>The worker takes the state, leaves its porter's chain (when it is in one and asked to) and follows nothing.</summary>
+    private static void LeaveChain(PicManComponent worker, PicManComponent.State state, bool fromChain = true)
+    {
+        worker.state = state;
+        if (fromChain) worker.headPorter?.followingList.Remove(worker);
+        worker.followTarget = null;
+        worker.followTargetName = "";
+        worker.nearByHumans = new List<EntityComponent>();
+    }
+
     /// <summary>After workers leave a chain every follower is linked to the one in front of it again (the first to the porter).</summary>
     public void ReSetupFollowingPicmans(ReleasePointComponent? releasePoint, PorterComponent? porter, List<PicManComponent> workers)
     {
