@@ -11,7 +11,7 @@ namespace Tamble.Benchmarks;
 public static class WorkerChain
 {
     /// <summary>Metres of the circle the player walks.</summary>
-    public const float CircleRadius = 7f;
+    public const float CircleRadius = 5f;
 
     /// <summary>Takes <paramref name="count"/> workers from the pool beside the player and forces them into its chain.</summary>
     public static void Gather(MasterSystem master, int count)

@@ -16,6 +16,9 @@ public class PicManRequireUIManager : ASystemSubManager, IUpdateSystem
     /// <summary>The icon at the start of a bubble's text.</summary>
     public const string PICMANICON_TEXT = "<sprite=0>";
 
+    /// <summary>The texts of the worker counts a piece may need, made once.</summary>
+    private static readonly string[] requireTexts = MakeRequireTexts(16);
+
     public RectTransform? uiElementRoot;
     /// <summary>Hidden bubbles ready for use.</summary>
     public Stack<PicManRequireUIElement> pool = new();
@@ -90,13 +93,24 @@ public class PicManRequireUIManager : ASystemSubManager, IUpdateSystem
         if (bubble.requireText != null)
         {
             bubble.requireText.spriteAsset = kind?.attribute?.attributeTargetPicManSpriteAsset;
-            bubble.requireText.text = PICMANICON_TEXT + (kind?.requirePicman ?? 0).ToString(CultureInfo.InvariantCulture);
+            bubble.requireText.text = RequireText(kind?.requirePicman ?? 0);
         }
         float scale = UISystem.ASPECT_FROM_BASESAFEAREA_X;
         bubble.transform.localScale = new Vector3(scale, scale, scale);
         if (bubble.fukidashiRoot != null) bubble.fukidashiRoot.transform.localScale = Vector3.One;
         bubble.sceneObject.SetActive(true);
         actives.Add(bubble);
+    }
+
+    /// <summary>"&lt;sprite=0&gt;N" for N workers.</summary>
+    public static string RequireText(int workers)
+        => workers >= 0 && workers < requireTexts.Length ? requireTexts[workers] : PICMANICON_TEXT + workers.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeRequireTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = PICMANICON_TEXT + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
     private void Hide(int index)
