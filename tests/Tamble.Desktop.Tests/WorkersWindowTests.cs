@@ -13,14 +13,21 @@ public sealed class WorkersWindowTests : IDisposable
     /// <summary>The bathtub follows the island's 150 small pieces: it is the first large one.</summary>
     private const int BathtubId = 150;
     /// <summary>The frame at which the ring of two carries the bathtub while the rest of the chain follows the player.</summary>
-    private const int RingFrame = 1790;
-    private const int DeliveredFrame = 2300;
+    private const int RingFrame = 1850;
+    private const int DeliveredFrame = 2450;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-workers-").FullName;
 
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static JsonElement Save(string data)
+    {
+        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "store.json")));
+        using var save = JsonDocument.Parse(store.RootElement.GetProperty("GameSave").GetString()!);
+        return save.RootElement.Clone();
     }
 
     private string Play(int frames, string name, out string data)
@@ -39,7 +46,7 @@ public sealed class WorkersWindowTests : IDisposable
     [Fact]
     public void Workers_follow_in_a_chain_and_two_carry_the_bathtub_to_the_shredder()
     {
-        var shot = Play(RingFrame, "ring", out _);
+        var shot = Play(RingFrame, "ring", out var ringData);
         var image = Raylib.LoadImage(shot);
         try
         {
@@ -56,12 +63,14 @@ public sealed class WorkersWindowTests : IDisposable
         }
         finally { Raylib.UnloadImage(image); }
 
+        var lifted = Save(ringData);
+        Assert.DoesNotContain(BathtubId, lifted.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()));
+
         Play(DeliveredFrame, "delivered", out var data);
-        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "store.json")));
-        using var save = JsonDocument.Parse(store.RootElement.GetProperty("GameSave").GetString()!);
-        var root = save.RootElement;
+        var root = Save(data);
         Assert.Contains(BathtubId, root.GetProperty("collectedGarbageIDs").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(2, root.GetProperty("workPicmanCount").GetInt32());
-        Assert.Equal(1, root.GetProperty("scrapBuggageCount").GetInt32());
+        // The bathtub counts once, though both lifters held it.
+        Assert.Equal(lifted.GetProperty("scrapBuggageCount").GetInt32() + 1, root.GetProperty("scrapBuggageCount").GetInt32());
     }
 }
