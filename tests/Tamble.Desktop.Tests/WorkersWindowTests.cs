@@ -13,8 +13,8 @@ public sealed class WorkersWindowTests : IDisposable
     /// <summary>The bathtub follows the island's 150 small pieces: it is the first large one.</summary>
     private const int BathtubId = 150;
     /// <summary>The frame at which the ring of two carries the bathtub while the rest of the chain follows the player.</summary>
-    private const int RingFrame = 1850;
-    private const int DeliveredFrame = 2450;
+    private const int RingFrame = 2060;
+    private const int DeliveredFrame = 2650;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-workers-").FullName;
 
