@@ -4,7 +4,7 @@ using static Tamble.Desktop.Tests.Pixels;
 
 namespace Tamble.Desktop.Tests;
 
-/// <summary>The progress bar with its checkpoints and their reward pop-up in a real window, from their screenshots.</summary>
+/// <summary>The progress bar with its checkpoints, their reward pop-up and the money earned while away in a real window, from their screenshots.</summary>
 public sealed class RewardScreensWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-rewards-").FullName;
@@ -61,6 +61,21 @@ public sealed class RewardScreensWindowTests : IDisposable
     public void A_tap_on_a_lit_checkpoint_opens_its_reward_pop_up()
     {
         var (image, _) = Shot("reward", ThirdCleaned(), 240, "200 down 206 137\n202 up 206 137\n");
+        try
+        {
+            Assert.Null(Somewhere(image, 80, 300, 120, 330, Paper, "the pop-up's card"));
+            Assert.Null(Somewhere(image, 300, 520, 380, 550, Green, "the video button"));
+            Assert.Null(Somewhere(image, 300, 600, 380, 630, Orange, "the plain button"));
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void Coming_back_after_an_hour_away_a_pop_up_offers_the_money_earned_meanwhile()
+    {
+        var save = (Dictionary<string, object>)ThirdCleaned();
+        save["offlineEarningStartTime"] = DateTime.Now.AddHours(-1).ToBinary();
+        var (image, _) = Shot("offline", save, 600);
         try
         {
             Assert.Null(Somewhere(image, 80, 300, 120, 330, Paper, "the pop-up's card"));

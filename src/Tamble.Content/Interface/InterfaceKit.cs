@@ -95,14 +95,14 @@ public static class InterfaceKit
     /// the amount, a green video button paying double and a plain button paying the amount, each
     /// with its own amount text. Answers the pop-up's root.
     /// </summary>
-    public static RectTransform RewardPopUp(RectTransform parent, string name, string title, string message,
+    public static RectTransform RewardPopUp(RectTransform parent, string name, string title, string? message,
         out Text moneyText, out Button videoButton, out Text videoText, out Button plainButton, out Text plainText)
     {
         var root = RectTransform.Create(name, parent).Stretch();
         Dimmer(root);
         var card = Card(root, "Card", new Vector2(0f, 40f), new Vector2(860f, 900f), Paper).rectTransform;
         Ribbon(card, "Title", GameSprites.TitleSkin, title, new Vector2(0f, 440f), 620f);
-        Label(card, "Message", message, 50f, new Vector2(0f, 250f), new Vector2(780f, 150f), TextAnchor.MiddleCenter, Ink);
+        if (message != null) PopUpMessage(card, "Message", message);
         var glow = Icon(card, "Glow", GameSprites.Glow, new Vector2(-150f, 60f), 330f);
         glow.color = Color.Hex("#FFD95A").WithAlpha(0.75f);
         Icon(card, "Coin", GameSprites.Coin, new Vector2(-150f, 60f), 190f);
@@ -113,6 +113,10 @@ public static class InterfaceKit
         plainButton = AmountButton(card, "CloseButton", GameSprites.Coin, new Vector2(0f, -320f), Orange, out plainText);
         return root;
     }
+
+    /// <summary>The line of text of a reward pop-up's card, under its title.</summary>
+    public static Text PopUpMessage(RectTransform card, string name, string message)
+        => Label(card, name, message, 50f, new Vector2(0f, 250f), new Vector2(780f, 150f), TextAnchor.MiddleCenter, Ink);
 
     /// <summary>A wide button with an icon on the left and an amount beside it.</summary>
     public static Button AmountButton(RectTransform parent, string name, string icon, Vector2 position, Color colour, out Text amount)

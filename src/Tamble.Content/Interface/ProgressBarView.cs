@@ -10,7 +10,7 @@ namespace Tamble.Content.Interface;
 /// fills green with the collected share, the percentage over it, and a coin badge at each
 /// checkpoint hanging under the bar (grey while out of reach, yellow and pulsing with a bobbing
 /// finger once reached, a check mark once claimed). The checkpoint's reward pop-up offers the money
-/// plainly or doubled by a video.
+/// plainly or doubled by a video; the pop-up of the money earned while away looks the same.
 /// </summary>
 public static class ProgressBarView
 {
@@ -126,6 +126,28 @@ public static class ProgressBarView
             closeButton = plainButton,
             closeButtonText = plainText,
         });
+        popUp.sceneObject.SetActive(false);
+        return view;
+    }
+
+    /// <summary>The pop-up of the money earned while away, hidden; its text says who earned it (the island, or the robot cleaners too).</summary>
+    public static OfflineEarningUI BuildOfflinePopUp(RectTransform root)
+    {
+        var popUp = RewardPopUp(root, "OfflineEarningUI", "WELCOME!", null, out var moneyText, out var videoButton, out var videoText, out var plainButton, out var plainText);
+        var card = popUp.transform.Find("Card")!.sceneObject.GetComponent<RectTransform>()!;
+        var normal = PopUpMessage(card, "NormalDescription", "Your island kept earning\nwhile you were away:").rectTransform;
+        var robots = PopUpMessage(card, "RoombasCollectDescription", "Your robot cleaners kept\ncleaning while you were away:").rectTransform;
+        var view = popUp.sceneObject.Add(new OfflineEarningUI
+        {
+            moneyText = moneyText,
+            collectButton = videoButton,
+            collectButtonText = videoText,
+            closeButton = plainButton,
+            closeButtonText = plainText,
+            normalDescriptionRoot = normal,
+            roombasCollectDescriptionRoot = robots,
+        });
+        robots.sceneObject.SetActive(false);
         popUp.sceneObject.SetActive(false);
         return view;
     }

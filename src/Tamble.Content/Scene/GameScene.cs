@@ -58,6 +58,9 @@ public static class GameScene
 
         var gameMain = new SceneObject("GameMain");
         var stat = new GameStat { mainCamera = camera, directionalLight = light };
+        // Two minutes away earn something; three hours earn the most.
+        stat.offlineEarningInfo.minSeconds = 120;
+        stat.offlineEarningInfo.maxSeconds = 3 * 3600;
         gameMain.Add(new GameMain
         {
             fadeLayer = fade,
@@ -142,6 +145,7 @@ public static class GameScene
         registry.achievementRateUI = ProgressBarView.Build(root);
         PlayScreenButtons.Build(root, registry);
         registry.achievementRewardUI = ProgressBarView.BuildRewardPopUp(root);
+        registry.offlineEarningUI = ProgressBarView.BuildOfflinePopUp(root);
         // The menu covers the playing screen; the clear panel, which may open over it, comes after.
         registry.menuUI = MenuView.Build(root, out var mapModal);
         registry.stageSelectUI = MapView.Build(mapModal, root);

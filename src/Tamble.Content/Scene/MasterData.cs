@@ -55,6 +55,14 @@ public static class MasterData
         // Money: every stack pays priceOfDollarObject.
         dollarStackPrefab = DollarStack,
         dollarStackSize = DollarTemplates.DollarStackGridSize,
+        // Money earned while away (the most, after the longest absence that pays): more as the island gets cleaner.
+        offlineEarningDatas =
+        [
+            new BonusMoneyData { progressRate = 0.25f, getMoneyAmount = 200 },
+            new BonusMoneyData { progressRate = 0.5f, getMoneyAmount = 400 },
+            new BonusMoneyData { progressRate = 0.75f, getMoneyAmount = 700 },
+            new BonusMoneyData { progressRate = 1f, getMoneyAmount = 1000 },
+        ],
         // The follower counter floats above the player's head (design units over the feet).
         portingCountUIOffset = new Vector2(0f, 260f),
         systemResources_GameSound = new GameSoundSystemResources
