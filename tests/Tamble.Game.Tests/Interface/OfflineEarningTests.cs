@@ -26,7 +26,7 @@ public class OfflineEarningTests
             useableRoomba = roombas,
             collectedGarbageIDs = [.. Enumerable.Range(100, collected)],
             stageSaveDataList = [new StageSaveData { isLiberation = true }],
-            offlineEarningStartTime = Start.AddSeconds(-away).ToBinary(),
+            offlineEarningStartTime = double.IsNaN(away) ? 0 : Start.AddSeconds(-away).ToBinary(),
         };
         return new TestGame(new()
         {
@@ -58,6 +58,7 @@ public class OfflineEarningTests
         { "nothing collected: the first row", 5, 0, 10, 50 },
         { "past the last row: the last row", 5, 27, 10, 200 },
         { "a clock set back pays nothing", -3600, 1, 10, null },
+        { "a save never stamped pays nothing", double.NaN, 1, 10, null },
         { "no full time set: any absence pays the whole reward", 5, 1, 0, 200 },
     };
 

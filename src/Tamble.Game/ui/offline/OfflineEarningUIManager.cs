@@ -41,9 +41,10 @@ public class OfflineEarningUIManager : ASystemSubManager, IUpdateSystem
         offlineEarningUI?.collectButton?.onClick.AddListener(OnClickOfflineEarningUICollectButton);
     }
 
-    /// <summary>Seconds between two packed local times; a clock set back gives no absence at all.</summary>
+    /// <summary>Seconds between two packed local times; a clock set back, or a save never stamped, gives no absence at all.</summary>
     public static double AbsenceSeconds(long stampBinary, long nowBinary)
     {
+        if (stampBinary == 0) return 0;
         double seconds = (DateTime.FromBinary(nowBinary) - DateTime.FromBinary(stampBinary)).TotalSeconds;
         return seconds > 0 ? seconds : 0;
     }
