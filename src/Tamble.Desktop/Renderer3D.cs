@@ -112,6 +112,7 @@ internal static unsafe partial class Renderer3D
 
     public static void Init()
     {
+        NativeHeap.Configure();
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         if (!Raylib.IsShaderValid(shader))
         {
