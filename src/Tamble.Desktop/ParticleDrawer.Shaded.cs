@@ -15,8 +15,6 @@ internal static unsafe partial class ParticleDrawer
 {
     private const string ShadedVertexShader = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec4 particle;
         in vec4 particleColor;
         uniform mat4 viewProjection;
@@ -27,8 +25,11 @@ internal static unsafe partial class ParticleDrawer
         out float seed;
         void main()
         {
-            vec3 p = particle.xyz + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * particle.w;
-            uv = vertexTexCoord * 2.0 - 1.0;
+            // One triangle round the disc, as the plain particles are drawn.
+            int k = gl_VertexID % 3;
+            vec2 corner = k == 0 ? vec2(0.0, 2.0) : vec2(k == 1 ? -1.7320508 : 1.7320508, -1.0);
+            vec3 p = particle.xyz + (cameraRight * corner.x + cameraUp * corner.y) * (0.5 * particle.w);
+            uv = corner;
             tint = particleColor;
             // Across the fall a particle keeps its place, so its streaks stay its own.
             seed = particle.x * 1.37 + particle.z * 0.91;

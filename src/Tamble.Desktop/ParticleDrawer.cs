@@ -1,21 +1,26 @@
 using System.Numerics;
 using Raylib_cs;
 using Tamble.Engine;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Tamble.Desktop;
 
 /// <summary>
 /// Draws the particles of the systems in view as camera-facing soft squares: each system catches up
-/// to the particle clock, the alpha-blended ones are laid out far to near and drawn in one instanced
-/// call, then the additive ones in another. Called inside the 3D pass, after the transparent meshes.
+/// to the particle clock, the alpha-blended ones are laid out far to near and drawn in one call, then
+/// the additive ones in another. Called inside the 3D pass, after the transparent meshes.
 /// </summary>
+/// <remarks>
+/// Each particle is written out as the three corners of one triangle round its soft disc (the
+/// corner is the vertex's number, so the three carry the same data) and drawn as plain triangles:
+/// software GL runs its whole vertex pipeline once per instance of an instanced draw, which for a
+/// square cost far more than its corners, and it sets up every triangle on the drawing thread, so
+/// one triangle a particle costs half of a square's two. The pixels outside the disc are discarded
+/// either way.
+/// </remarks>
 internal static unsafe partial class ParticleDrawer
 {
     private const string VertexShader = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec4 particle;
         in vec4 particleColor;
         uniform mat4 viewProjection;
@@ -25,8 +30,11 @@ internal static unsafe partial class ParticleDrawer
         out vec4 tint;
         void main()
         {
-            vec3 p = particle.xyz + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.y) * particle.w;
-            uv = vertexTexCoord * 2.0 - 1.0;
+            // The triangle whose inscribed circle is the disc (uv radius 1, half the size across).
+            int k = gl_VertexID % 3;
+            vec2 corner = k == 0 ? vec2(0.0, 2.0) : vec2(k == 1 ? -1.7320508 : 1.7320508, -1.0);
+            vec3 p = particle.xyz + (cameraRight * corner.x + cameraUp * corner.y) * (0.5 * particle.w);
+            uv = corner;
             tint = particleColor;
             gl_Position = viewProjection * vec4(p, 1.0);
         }
@@ -53,10 +61,12 @@ internal static unsafe partial class ParticleDrawer
 
     private static Shader shader;
     private static int viewProjectionLoc, rightLoc, upLoc, particleLoc = -1, colorLoc = -1;
-    private static RlMesh quad;
-    private static uint buffer;
+    private static uint vertexArray, buffer;
+    /// <summary>Particles the vertex buffer holds.</summary>
     private static int capacity;
     private static ParticleInstance[] instances = new ParticleInstance[2048];
+    /// <summary>The frame's particles, each three times over (one per corner).</summary>
+    private static ParticleInstance[] corners = new ParticleInstance[6144];
     private static readonly List<ParticleSystem> alpha = new(), additive = new();
     private static float[] keys = new float[64];
     private static ParticleSystem[] sorted = new ParticleSystem[64];
@@ -78,21 +88,7 @@ internal static unsafe partial class ParticleDrawer
         viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
         rightLoc = Raylib.GetShaderLocation(shader, "cameraRight");
         upLoc = Raylib.GetShaderLocation(shader, "cameraUp");
-        quad = new RlMesh(4, 2);
-        quad.AllocVertices();
-        quad.AllocTexCoords();
-        quad.AllocIndices();
-        var v = quad.VerticesAs<Vector3>();
-        var t = quad.TexCoordsAs<Vector2>();
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i & 1) == 0 ? -0.5f : 0.5f, y = (i & 2) == 0 ? -0.5f : 0.5f;
-            v[i] = new Vector3(x, y, 0f);
-            t[i] = new Vector2(x + 0.5f, y + 0.5f);
-        }
-        var idx = quad.IndicesAs<ushort>();
-        idx[0] = 0; idx[1] = 1; idx[2] = 3; idx[3] = 0; idx[4] = 3; idx[5] = 2;
-        Raylib.UploadMesh(ref quad, false);
+        vertexArray = Rlgl.LoadVertexArray();
         InitShaded();
         ready = true;
     }
@@ -103,7 +99,7 @@ internal static unsafe partial class ParticleDrawer
         if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
         buffer = 0;
         capacity = 0;
-        Raylib.UnloadMesh(quad);
+        Rlgl.UnloadVertexArray(vertexArray);
         Raylib.UnloadShader(shader);
         ShutdownShaded();
         ready = false;
@@ -120,6 +116,8 @@ internal static unsafe partial class ParticleDrawer
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
+            // Out of its reach a system is neither drawn nor simulated; it catches up when it is next near.
+            if (ps.FadeAtDistanceSquared(Vector3.DistanceSquared(ps.transform.position, eye)) <= 0f) continue;
             ps.CatchUp();
             if (ps.particleCount == 0) continue;
             if (IsShaded(ps)) shaded.Add(ps);
@@ -129,18 +127,28 @@ internal static unsafe partial class ParticleDrawer
         SortFarToNear(alpha, eye);
 
         int n = 0;
-        int shadedCount = Fill(shaded, ref n);
-        int alphaCount = Fill(alpha, ref n);
-        int additiveCount = Fill(additive, ref n) ;
+        int shadedCount = Fill(shaded, eye, ref n);
+        int alphaCount = Fill(alpha, eye, ref n);
+        int additiveCount = Fill(additive, eye, ref n);
         drawnLastFrame = n;
         if (n == 0) return 0;
         if (n > capacity)
         {
             if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
             capacity = Math.Max(n, Math.Max(2048, capacity * 2));
-            buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(ParticleInstance), true);
+            Rlgl.EnableVertexArray(vertexArray);
+            buffer = Rlgl.LoadVertexBuffer(null, capacity * 3 * sizeof(ParticleInstance), true);
+            Rlgl.DisableVertexArray();
         }
-        fixed (ParticleInstance* p = instances) Rlgl.UpdateVertexBuffer(buffer, p, n * sizeof(ParticleInstance), 0);
+        if (corners.Length < n * 3) corners = new ParticleInstance[Math.Max(n * 3, corners.Length * 2)];
+        for (int i = 0, k = 0; i < n; i++, k += 3)
+        {
+            var p = instances[i];
+            corners[k] = p;
+            corners[k + 1] = p;
+            corners[k + 2] = p;
+        }
+        fixed (ParticleInstance* p = corners) Rlgl.UpdateVertexBuffer(buffer, p, n * 3 * sizeof(ParticleInstance), 0);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(shader.Id);
@@ -173,7 +181,7 @@ internal static unsafe partial class ParticleDrawer
         return calls;
     }
 
-    private static int Fill(List<ParticleSystem> list, ref int n)
+    private static int Fill(List<ParticleSystem> list, Vector3 eye, ref int n)
     {
         int start = n;
         for (int i = 0; i < list.Count; i++)
@@ -181,7 +189,7 @@ internal static unsafe partial class ParticleDrawer
             var ps = list[i];
             int need = n + ps.particleCount;
             if (instances.Length < need) Array.Resize(ref instances, Math.Max(need, instances.Length * 2));
-            n += ps.Write(instances.AsSpan(n));
+            n += ps.Write(instances.AsSpan(n), ps.FadeAtDistanceSquared(Vector3.DistanceSquared(ps.transform.position, eye)));
         }
         return n - start;
     }
@@ -207,15 +215,12 @@ internal static unsafe partial class ParticleDrawer
 
     private static void DrawRange(int start, int count, int particleAt, int colorAt)
     {
-        Rlgl.EnableVertexArray(quad.VaoId);
+        Rlgl.EnableVertexArray(vertexArray);
         Rlgl.EnableVertexBuffer(buffer);
-        int offset = start * sizeof(ParticleInstance);
         Rlgl.EnableVertexAttribute((uint)particleAt);
-        Rlgl.SetVertexAttribute((uint)particleAt, 4, GlFloat, false, sizeof(ParticleInstance), offset);
-        Rlgl.SetVertexAttributeDivisor((uint)particleAt, 1);
+        Rlgl.SetVertexAttribute((uint)particleAt, 4, GlFloat, false, sizeof(ParticleInstance), 0);
         Rlgl.EnableVertexAttribute((uint)colorAt);
-        Rlgl.SetVertexAttribute((uint)colorAt, 4, GlUnsignedByte, true, sizeof(ParticleInstance), offset + 16);
-        Rlgl.SetVertexAttributeDivisor((uint)colorAt, 1);
-        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, count);
+        Rlgl.SetVertexAttribute((uint)colorAt, 4, GlUnsignedByte, true, sizeof(ParticleInstance), 16);
+        Rlgl.DrawVertexArray(start * 3, count * 3);
     }
 }

@@ -157,12 +157,12 @@ internal static unsafe partial class Renderer3D
         {
             var r = found[i];
             var mesh = r.mesh!;
-            var gpu = Upload(mesh);
-            if (gpu == null) continue;
             var m = r.transform.localToWorldMatrix;
+            float distance = Vector3.DistanceSquared(Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, m), eye);
+            var gpu = Upload(mesh.AtDistanceSquared(distance));
+            if (gpu == null) continue;
             var color = r.drawColor;
             var mat = r.material!;
-            float distance = Vector3.DistanceSquared(Vector3.Transform((mesh.boundsMin + mesh.boundsMax) * 0.5f, m), eye);
             if (AddShaded(r, mat, m, color, distance)) continue;
             if (mat.transparent || color.a < 1f) AddTransparent(gpu, r, m, color, mat, distance);
             else AddOpaque(gpu, r, m, color, mat, distance);

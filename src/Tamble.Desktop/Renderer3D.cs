@@ -80,6 +80,8 @@ internal static unsafe partial class Renderer3D
     private struct DrawItem
     {
         public MeshRenderer renderer;
+        /// <summary>The renderer's mesh, or its stand-in at this distance.</summary>
+        public Mesh mesh;
         public Material material;
         public Matrix4x4 world;
         public Color color;
@@ -325,14 +327,15 @@ internal static unsafe partial class Renderer3D
             var color = r.hasPropertyBlock && r.propertyBlock.color is Color c ? c : r.material.color;
             float distance = d.LengthSquared();
             if (AddShaded(r, r.material, m, color, distance)) continue;
-            Add(new DrawItem { renderer = r, material = r.material, world = m, color = color, distance = distance });
+            var drawn = mesh.AtDistanceSquared(distance);
+            Add(new DrawItem { renderer = r, mesh = drawn, material = r.material, world = m, color = color, distance = distance });
             var overlays = r.overlays;
             if (overlays == null) continue;
             for (int k = 0; k < overlays.Count; k++)
             {
                 // Overlays follow their base: a hair nearer, so they sort after it.
                 var o = overlays[k];
-                if (o != null) Add(new DrawItem { renderer = r, material = o, world = m, color = o.color, distance = distance * (1f - 1e-4f * (k + 1)) });
+                if (o != null) Add(new DrawItem { renderer = r, mesh = drawn, material = o, world = m, color = o.color, distance = distance * (1f - 1e-4f * (k + 1)) });
             }
         }
     }
@@ -371,7 +374,7 @@ internal static unsafe partial class Renderer3D
 
     private static void DrawOne(in DrawItem item)
     {
-        var gpu = Upload(item.renderer.mesh!);
+        var gpu = Upload(item.mesh);
         if (gpu == null) return;
         float lit = LitAmount(item.material.shader);
         if (lit != currentLit)
@@ -406,8 +409,9 @@ internal static unsafe partial class Renderer3D
             Log.WarningOnce(mesh, $"[Renderer3D] Mesh {mesh.name} has no triangles or lacks normals; not drawn.");
             return null;
         }
-        gpu.indexed = mesh.vertexCount <= MaxIndexedVertices;
-        gpu.mesh = gpu.indexed ? BuildIndexed(mesh) : BuildUnindexed(mesh);
+        var weld = Weld(mesh, out int unique);
+        gpu.indexed = unique <= MaxIndexedVertices;
+        gpu.mesh = gpu.indexed ? BuildIndexed(mesh, weld, unique) : BuildUnindexed(mesh);
         Raylib.UploadMesh(ref gpu.mesh, false);
         gpu.drawable = true;
         uploads.Add(gpu);
@@ -430,30 +434,56 @@ internal static unsafe partial class Renderer3D
         return count;
     }
 
-    private static RlMesh BuildIndexed(Mesh mesh)
+    /// <summary>
+    /// Gives corners that are the same vertex (position, normal and colour alike: a seam, a pole, a
+    /// disc's centre) one number, so software GL shades each once; answers each vertex's number.
+    /// Texture coordinates, where the mesh has them, are part of the vertex too.
+    /// </summary>
+    private static int[] Weld(Mesh mesh, out int unique)
+    {
+        int n = mesh.vertexCount;
+        var map = new int[n];
+        var colors = mesh.colors != null && mesh.colors.Length == n ? mesh.colors : null;
+        var uvs = mesh.uvs != null && mesh.uvs.Length == n ? mesh.uvs : null;
+        var seen = new Dictionary<(Vector3, Vector3, uint, Vector2), int>(n);
+        unique = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var key = (mesh.vertices[i], mesh.normals[i], colors != null ? Pack(colors[i]) : 0u, uvs != null ? uvs[i] : default);
+            if (!seen.TryGetValue(key, out int at))
+            {
+                at = unique++;
+                seen.Add(key, at);
+            }
+            map[i] = at;
+        }
+        return map;
+    }
+
+    private static RlMesh BuildIndexed(Mesh mesh, int[] weld, int unique)
     {
         int n = mesh.vertexCount, triangles = CountDrawn(mesh);
-        var m = new RlMesh(n, triangles);
+        var m = new RlMesh(unique, triangles);
         m.AllocVertices();
         m.AllocNormals();
         var vertices = m.VerticesAs<Vector3>();
         var normals = m.NormalsAs<Vector3>();
         for (int i = 0; i < n; i++)
         {
-            vertices[i] = mesh.vertices[i]; // game space: the model matrix flips
-            normals[i] = mesh.normals[i];
+            vertices[weld[i]] = mesh.vertices[i]; // game space: the model matrix flips
+            normals[weld[i]] = mesh.normals[i];
         }
         if (mesh.colors != null && mesh.colors.Length == n)
         {
             m.AllocColors();
             var colors = m.ColorsAs<RlColor>();
-            for (int i = 0; i < n; i++) colors[i] = ToRaylib(mesh.colors[i]);
+            for (int i = 0; i < n; i++) colors[weld[i]] = ToRaylib(mesh.colors[i]);
         }
         if (mesh.uvs != null && mesh.uvs.Length == n)
         {
             m.AllocTexCoords();
             var uvs = m.TexCoordsAs<Vector2>();
-            for (int i = 0; i < n; i++) uvs[i] = mesh.uvs[i];
+            for (int i = 0; i < n; i++) uvs[weld[i]] = mesh.uvs[i];
         }
         m.AllocIndices();
         var indices = m.IndicesAs<ushort>();
@@ -461,9 +491,9 @@ internal static unsafe partial class Renderer3D
         for (int i = 0, k = 0; i + 2 < t.Length; i += 3)
         {
             if (Degenerate(mesh, t[i], t[i + 1], t[i + 2])) continue;
-            indices[k++] = (ushort)t[i];
-            indices[k++] = (ushort)t[i + 2];
-            indices[k++] = (ushort)t[i + 1];
+            indices[k++] = (ushort)weld[t[i]];
+            indices[k++] = (ushort)weld[t[i + 2]];
+            indices[k++] = (ushort)weld[t[i + 1]];
         }
         return m;
     }

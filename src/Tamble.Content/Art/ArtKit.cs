@@ -66,6 +66,18 @@ public sealed class MeshParts
 {
     private readonly List<(Mesh mesh, Matrix4x4 world, Color color)> parts = new();
 
+    /// <summary>True while a model's far stand-in is built: round parts take fewer segments, small details are left out.</summary>
+    public bool far { get; }
+
+    public MeshParts(bool far = false) => this.far = far;
+
+    /// <summary>Segments of a round part: as given near, half of them (at least <paramref name="least"/>) far.</summary>
+    public int Segments(int near, int least = 4) => far ? Math.Max(Math.Min(least, near), near / 2) : near;
+
+    /// <summary>Adds a small detail that only the near model has.</summary>
+    public MeshParts Detail(Mesh mesh, Color color, Vector3 position, Vector3 euler = default, Vector3? scale = null)
+        => far ? this : Add(mesh, color, position, euler, scale);
+
     public int vertexCount { get; private set; }
 
     /// <summary>Adds a part turned by Euler degrees (game order z, x, y), then scaled, then moved.</summary>

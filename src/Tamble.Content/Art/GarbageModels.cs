@@ -32,10 +32,19 @@ public sealed class GarbageKind
         this.parts = parts;
     }
 
+    /// <summary>Metres from the camera past which the far model is drawn (some 6 m beyond the player, where a piece is a few pixels wide).</summary>
+    public const float FarDistance = 16f;
+
     private Mesh? built;
 
-    /// <summary>The shared merged mesh of this kind.</summary>
-    public Mesh mesh => built ??= ArtCache.Mesh($"Garbage/{name}", () => parts(new MeshParts()).Build(name));
+    /// <summary>The shared merged mesh of this kind, with its far model (fewer segments, no small details) as its stand-in.</summary>
+    public Mesh mesh => built ??= ArtCache.Mesh($"Garbage/{name}", () =>
+    {
+        var near = parts(new MeshParts()).Build(name);
+        near.farMesh = parts(new MeshParts(far: true)).Build(name + "/Far");
+        near.farDistance = FarDistance;
+        return near;
+    });
 
     /// <summary>The model under <paramref name="parent"/>: one object, one renderer, standing on the ground.</summary>
     public SceneObject Build(Transform? parent)
@@ -53,16 +62,16 @@ public static class GarbageModels
 {
     // Scrap: metal, plastic, rubber.
     public static readonly GarbageKind TinCan = new("TinCan", GarbageCategory.Scrap, 1, p => p
-        .Add(Primitives.Cylinder(0.12f, 0.32f, 10), Art.Hex("#C9D3DC"), new Vector3(0f, 0.16f, 0f))
-        .Add(Primitives.Cylinder(0.125f, 0.18f, 10), Art.Hex("#E83A3A"), new Vector3(0f, 0.16f, 0f))
-        .Add(Primitives.Cylinder(0.1f, 0.02f, 8), Art.Hex("#8E99A4"), new Vector3(0f, 0.33f, 0f)));
+        .Add(Primitives.Cylinder(0.12f, 0.32f, p.Segments(10)), Art.Hex("#C9D3DC"), new Vector3(0f, 0.16f, 0f))
+        .Add(Primitives.Cylinder(0.125f, 0.18f, p.Segments(10)), Art.Hex("#E83A3A"), new Vector3(0f, 0.16f, 0f))
+        .Add(Primitives.Cylinder(0.1f, 0.02f, p.Segments(8)), Art.Hex("#8E99A4"), new Vector3(0f, 0.33f, 0f)));
 
     public static readonly GarbageKind PlasticBottle = new("PlasticBottle", GarbageCategory.Scrap, 1, p => p
         // Lying on its side along x, neck towards +x.
-        .Add(Primitives.Cylinder(0.09f, 0.3f, 8), Art.Hex("#7FD8F5"), new Vector3(-0.07f, 0.09f, 0f), new Vector3(0f, 0f, 90f))
-        .Add(Primitives.Cone(0.09f, 0.12f, 8), Art.Hex("#7FD8F5"), new Vector3(0.08f, 0.09f, 0f), new Vector3(0f, 0f, -90f))
-        .Add(Primitives.Cylinder(0.045f, 0.07f, 6), Art.Hex("#1E6FE0"), new Vector3(0.21f, 0.09f, 0f), new Vector3(0f, 0f, 90f))
-        .Add(Primitives.Cylinder(0.093f, 0.1f, 8), Art.Hex("#FFFFFF"), new Vector3(-0.08f, 0.09f, 0f), new Vector3(0f, 0f, 90f)));
+        .Add(Primitives.Cylinder(0.09f, 0.3f, p.Segments(8)), Art.Hex("#7FD8F5"), new Vector3(-0.07f, 0.09f, 0f), new Vector3(0f, 0f, 90f))
+        .Add(Primitives.Cone(0.09f, 0.12f, p.Segments(8)), Art.Hex("#7FD8F5"), new Vector3(0.08f, 0.09f, 0f), new Vector3(0f, 0f, -90f))
+        .Add(Primitives.Cylinder(0.045f, 0.07f, p.Segments(6)), Art.Hex("#1E6FE0"), new Vector3(0.21f, 0.09f, 0f), new Vector3(0f, 0f, 90f))
+        .Add(Primitives.Cylinder(0.093f, 0.1f, p.Segments(8)), Art.Hex("#FFFFFF"), new Vector3(-0.08f, 0.09f, 0f), new Vector3(0f, 0f, 90f)));
 
     public static readonly GarbageKind CrushedBox = new("CrushedBox", GarbageCategory.Scrap, 1, p => p
         // A dented metal crate squashed out of square.
@@ -71,8 +80,8 @@ public static class GarbageModels
         .Add(Primitives.Box(0.1f, 0.03f, 0.22f), Art.Hex("#D9822B"), new Vector3(-0.09f, 0.2f, 0.01f), new Vector3(6f, -10f, 9f)));
 
     public static readonly GarbageKind Tyre = new("Tyre", GarbageCategory.Scrap, 1, p => p
-        .Add(Primitives.Torus(0.2f, 0.08f, 10, 5), Art.Hex("#34353B"), new Vector3(0f, 0.1f, 0f), scale: new Vector3(1f, 1.2f, 1f))
-        .Add(Primitives.Cylinder(0.13f, 0.08f, 8), Art.Hex("#C7CCD3"), new Vector3(0f, 0.1f, 0f)));
+        .Add(Primitives.Torus(0.2f, 0.08f, p.Segments(10), p.Segments(5, 3)), Art.Hex("#34353B"), new Vector3(0f, 0.1f, 0f), scale: new Vector3(1f, 1.2f, 1f))
+        .Add(Primitives.Cylinder(0.13f, 0.08f, p.Segments(8)), Art.Hex("#C7CCD3"), new Vector3(0f, 0.1f, 0f)));
 
     // Fire: paper, wood, leaves.
     public static readonly GarbageKind NewspaperBundle = new("NewspaperBundle", GarbageCategory.Fire, 1, p => p
@@ -84,12 +93,12 @@ public static class GarbageModels
     public static readonly GarbageKind WoodenPlank = new("WoodenPlank", GarbageCategory.Fire, 1, p => p
         .Add(Primitives.Box(0.56f, 0.06f, 0.15f), Art.Hex("#B9773E"), new Vector3(0f, 0.03f, -0.05f), new Vector3(0f, 4f, 0f))
         .Add(Primitives.Box(0.48f, 0.06f, 0.13f), Art.Hex("#D69A5B"), new Vector3(0.02f, 0.09f, 0.05f), new Vector3(0f, -14f, 0f))
-        .Add(Primitives.Box(0.03f, 0.02f, 0.03f), Art.Hex("#5B5F66"), new Vector3(0.2f, 0.125f, 0.0f)));
+        .Detail(Primitives.Box(0.03f, 0.02f, 0.03f), Art.Hex("#5B5F66"), new Vector3(0.2f, 0.125f, 0.0f)));
 
     public static readonly GarbageKind LeafPile = new("LeafPile", GarbageCategory.Fire, 1, p => p
-        .Add(Primitives.Sphere(0.22f, 6, 4), Art.Hex("#F28C28"), new Vector3(-0.06f, 0.12f, 0f), scale: new Vector3(1.1f, 0.55f, 1f))
-        .Add(Primitives.Sphere(0.16f, 6, 4), Art.Hex("#E8452C"), new Vector3(0.12f, 0.1f, 0.07f), scale: new Vector3(1f, 0.6f, 1f))
-        .Add(Primitives.Sphere(0.14f, 6, 4), Art.Hex("#FFC93C"), new Vector3(0.02f, 0.19f, -0.06f), scale: new Vector3(1f, 0.65f, 1f)));
+        .Add(Primitives.Sphere(0.22f, p.Segments(6), p.Segments(4, 3)), Art.Hex("#F28C28"), new Vector3(-0.06f, 0.12f, 0f), scale: new Vector3(1.1f, 0.55f, 1f))
+        .Add(Primitives.Sphere(0.16f, p.Segments(6), p.Segments(4, 3)), Art.Hex("#E8452C"), new Vector3(0.12f, 0.1f, 0.07f), scale: new Vector3(1f, 0.6f, 1f))
+        .Add(Primitives.Sphere(0.14f, p.Segments(6), p.Segments(4, 3)), Art.Hex("#FFC93C"), new Vector3(0.02f, 0.19f, -0.06f), scale: new Vector3(1f, 0.65f, 1f)));
 
     public static readonly GarbageKind CardboardBox = new("CardboardBox", GarbageCategory.Fire, 1, p => p
         .Add(Primitives.Box(0.38f, 0.32f, 0.38f), Art.Hex("#C8955A"), new Vector3(0f, 0.16f, 0f))

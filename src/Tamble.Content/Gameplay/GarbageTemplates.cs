@@ -19,6 +19,9 @@ public static class GarbageTemplates
     /// <summary>How high its lifters hold a large piece (its bottom over the ground).</summary>
     public const float LiftHeight = 0.5f;
 
+    /// <summary>Metres from the camera past which a lying piece's smoke is not drawn (some 20 m beyond the player, where a puff is a few pixels).</summary>
+    public const float SmokeDistance = 30f;
+
     /// <summary>Seconds the spark and debris effects live before they are removed.</summary>
     public const float EffectLifetime = 1.2f;
 
@@ -115,6 +118,7 @@ public static class GarbageTemplates
         {
             rateOverTime = 3f, loop = true, startColor = Color.Hex("#8D8A84").WithAlpha(0.6f),
             startLifetime = 1.6f, startSpeed = 0.25f, startSize = 0.12f, endSize = 0.35f, drift = new Vector3(0.05f, 0.15f, 0f), spreadAngle = 20f, maxParticles = 12,
+            maxDistance = SmokeDistance,
         });
         smokeParticle.Play(false);
 
@@ -148,7 +152,13 @@ public static class GarbageTemplates
         return root.Add(new EntityComponent { components = { buggage, move } });
     }
 
-    private static Mesh DungMesh => ArtCache.Mesh("Garbage/Dung", () => Tamble.Content.Art.Art.Annulus(0f, 0.5f, 16));
+    private static Mesh DungMesh => ArtCache.Mesh("Garbage/Dung", () =>
+    {
+        var near = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 16);
+        near.farMesh = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 8);
+        near.farDistance = GarbageKind.FarDistance;
+        return near;
+    });
     private static Material DungMaterial => ArtCache.Material("Garbage/Dung", Color.Hex("#5B4A3A").WithAlpha(0.5f));
 
     /// <summary>A small burst of metal sparks that removes itself.</summary>

@@ -20,6 +20,22 @@ public sealed class Mesh
     public Vector3 boundsMax { get; private set; }
     public bool isDestroyed { get; private set; }
 
+    /// <summary>
+    /// A simpler stand-in drawn instead of this mesh past <see cref="farDistance"/> metres from the
+    /// camera (it may have a stand-in of its own); it should fit inside this mesh's bounds.
+    /// </summary>
+    public Mesh? farMesh;
+    public float farDistance = float.PositiveInfinity;
+
+    /// <summary>The mesh to draw at a squared distance from the camera: this one, or the stand-in for that far.</summary>
+    public Mesh AtDistanceSquared(float distanceSquared)
+    {
+        var m = this;
+        // A few levels at most; the bound keeps a stand-in that points back from looping.
+        for (int i = 0; i < 4 && m.farMesh is Mesh far && distanceSquared > m.farDistance * m.farDistance; i++) m = far;
+        return m;
+    }
+
     /// <summary>The back end's upload of this mesh (owned by the renderer).</summary>
     public object? nativeData;
 

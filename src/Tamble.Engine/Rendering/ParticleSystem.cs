@@ -67,6 +67,22 @@ public sealed class ParticleSystem : Component
     public ParticleBlend blend = ParticleBlend.Alpha;
     /// <summary>Most live particles; emission past it is dropped.</summary>
     public int maxParticles = 100;
+    /// <summary>
+    /// Metres from the camera past which the system is not drawn, and so not simulated either (small
+    /// effects that would be a few pixels); it fades out over the last <see cref="FadeShare"/> of it.
+    /// </summary>
+    public float maxDistance = float.PositiveInfinity;
+
+    /// <summary>The share of <see cref="maxDistance"/> over which a system fades out.</summary>
+    public const float FadeShare = 0.2f;
+
+    /// <summary>How opaque the system is drawn at a squared distance from the camera: 1 near, falling to 0 at <see cref="maxDistance"/>.</summary>
+    public float FadeAtDistanceSquared(float distanceSquared)
+    {
+        if (!(distanceSquared > 0f) || float.IsPositiveInfinity(maxDistance)) return 1f;
+        float d = MathF.Sqrt(distanceSquared), band = maxDistance * FadeShare;
+        return MathEx.Clamp01((maxDistance - d) / MathF.Max(band, 1e-3f));
+    }
 
     private struct Particle
     {
@@ -257,13 +273,18 @@ public sealed class ParticleSystem : Component
         };
     }
 
-    /// <summary>Writes the live particles as they are drawn; answers how many were written.</summary>
-    public int Write(Span<ParticleInstance> into)
+    /// <summary>Writes the live particles as they are drawn, their alpha times <paramref name="fade"/>; answers how many were written.</summary>
+    public int Write(Span<ParticleInstance> into, float fade = 1f)
     {
         int n = Math.Min(live, into.Length);
         float size0 = startSize, size1 = endSize ?? startSize;
         var c0 = startColor;
         var c1 = endColor ?? startColor.WithAlpha(0f);
+        if (fade < 1f)
+        {
+            c0 = c0.WithAlpha(c0.a * fade);
+            c1 = c1.WithAlpha(c1.a * fade);
+        }
         for (int i = 0; i < n; i++)
         {
             ref var p = ref particles[i];
