@@ -32,17 +32,26 @@ public sealed class GarbageKind
         this.parts = parts;
     }
 
-    /// <summary>Metres from the camera past which the far model is drawn (some 6 m beyond the player, where a piece is a few pixels wide).</summary>
+    /// <summary>Metres from the camera past which the far model is drawn (some 6 m beyond the player, where a piece is some 15 pixels wide).</summary>
     public const float FarDistance = 16f;
+    /// <summary>Metres past which a box in the model's colour stands in (some 30 m beyond the player, a piece 5 pixels wide or less).</summary>
+    public const float BoxDistance = 40f;
 
     private Mesh? built;
 
-    /// <summary>The shared merged mesh of this kind, with its far model (fewer segments, no small details) as its stand-in.</summary>
+    /// <summary>
+    /// The shared merged mesh of this kind. Its stand-ins, for a piece lying far off: the far model
+    /// (fewer segments, no small details, no faces under it), and past that a box of its bounds in its
+    /// colour seen from above.
+    /// </summary>
     public Mesh mesh => built ??= ArtCache.Mesh($"Garbage/{name}", () =>
     {
         var near = parts(new MeshParts()).Build(name);
-        near.farMesh = parts(new MeshParts(far: true)).Build(name + "/Far");
+        var far = FarModels.WithoutFloor(parts(new MeshParts(far: true)).Build(name + "/Far"));
+        near.farMesh = far;
         near.farDistance = FarDistance;
+        far.farMesh = FarModels.Box(near, name + "/Box");
+        far.farDistance = BoxDistance;
         return near;
     });
 

@@ -155,8 +155,11 @@ public static class GarbageTemplates
     private static Mesh DungMesh => ArtCache.Mesh("Garbage/Dung", () =>
     {
         var near = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 16);
-        near.farMesh = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 8);
+        var far = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 8);
+        near.farMesh = far;
         near.farDistance = GarbageKind.FarDistance;
+        far.farMesh = Tamble.Content.Art.Art.Annulus(0f, 0.5f, 6);
+        far.farDistance = GarbageKind.BoxDistance;
         return near;
     });
     private static Material DungMaterial => ArtCache.Material("Garbage/Dung", Color.Hex("#5B4A3A").WithAlpha(0.5f));
