@@ -108,6 +108,69 @@ public sealed class InstancedDrawWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_particle_draws_as_a_soft_disc_and_a_system_past_its_reach_not_at_all()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        var host = Runner.ForTests();
+        var world = host.world;
+        new SceneObject("camera").Add(new Camera { backgroundColor = Sky });
+        ParticleSystem Emitter(float x, float z, float reach)
+        {
+            var o = new SceneObject("emitter");
+            o.transform.position = new Vector3(x, 0f, z);
+            var ps = o.Add(new ParticleSystem
+            {
+                rateOverTime = 0f, startLifetime = 100f, startSpeed = 0f, speedVariation = 0f, shapeRadius = 0f, startSize = 3f,
+                startColor = Color.red, endColor = Color.red, maxDistance = reach,
+            });
+            ps.bursts.Add(new ParticleSystem.Burst(0f, 1));
+            ps.Play();
+            return ps;
+        }
+        Emitter(-2f, 10f, 30f);
+        // The same 10 m off, but it reaches only 8.
+        Emitter(2f, 10f, 8f);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "particle test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        Renderer3D.Init();
+        Image shot = default;
+        try
+        {
+            for (int frame = 0; frame < 3; frame++)
+            {
+                bool last = frame == 2;
+                host.world.MakeCurrent();
+                world.Frame(Runner.FixedStep, () =>
+                {
+                    Raylib.BeginDrawing();
+                    Renderer3D.Draw(world, 540, 960, null);
+                    if (last) shot = Raylib.LoadImageFromScreen();
+                    Raylib.EndDrawing();
+                });
+            }
+            // 2 m at 10 m is some 264 pixels; the 3 m disc is some 400 across.
+            int near = 270 - 264, far = 270 + 264;
+            var centre = Pixel(shot, near, 480);
+            Assert.True(centre.r > 200 && centre.g < 120 && centre.b < 120, $"the disc's middle: ({centre.r},{centre.g},{centre.b})");
+            // The disc is soft: halfway out it is fainter than in the middle, and past its rim the sky shows.
+            var halfway = Pixel(shot, near, 480 - 100);
+            Assert.True(halfway.b > centre.b + 20, $"halfway out: ({halfway.r},{halfway.g},{halfway.b})");
+            AssertNear("past the rim", Sky, Pixel(shot, near + 180, 480 - 180));
+            AssertNear("the system past its reach", Sky, Pixel(shot, far, 480));
+            Assert.Equal(1, ParticleDrawer.drawnLastFrame);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+            Renderer3D.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>Pixels of the two pictures that differ by more than <paramref name="levels"/> in a channel, in percent.</summary>
     private static double PercentDiffering(string a, string b, int levels)
     {

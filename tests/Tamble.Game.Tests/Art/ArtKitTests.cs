@@ -182,6 +182,39 @@ public sealed class ArtModelTests : IDisposable
         Assert.Null(GarbageModels.Find("NoSuchKind"));
     }
 
+    [Fact]
+    public void Garbage_lying_far_off_draws_simpler_stand_ins_inside_its_bounds_with_nothing_under_them()
+    {
+        foreach (var kind in GarbageModels.All)
+        {
+            var model = kind.mesh;
+            var far = Assert.IsType<Mesh>(model.farMesh);
+            var box = Assert.IsType<Mesh>(far.farMesh);
+            Assert.Equal(GarbageKind.FarDistance, model.farDistance);
+            Assert.Equal(GarbageKind.BoxDistance, far.farDistance);
+            Assert.True(far.triangles.Length < model.triangles.Length, $"{kind.name}: the far model has {far.triangles.Length / 3} triangles, the model {model.triangles.Length / 3}");
+            // A box without its floor: five faces.
+            Assert.Equal(10, box.triangles.Length / 3);
+            foreach (var standIn in new[] { far, box })
+            {
+                // Inside the model's bounds, so the sphere the view is culled by holds it too.
+                Assert.True(Vector3.Min(standIn.boundsMin, model.boundsMin - new Vector3(1e-4f)) == model.boundsMin - new Vector3(1e-4f)
+                    && Vector3.Max(standIn.boundsMax, model.boundsMax + new Vector3(1e-4f)) == model.boundsMax + new Vector3(1e-4f),
+                    $"{kind.name}: {standIn.name} reaches out of the model's bounds");
+                var v = standIn.vertices;
+                var t = standIn.triangles;
+                for (int i = 0; i + 2 < t.Length; i += 3)
+                {
+                    var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                    Assert.False(n.Length() > 0f && n.Y / n.Length() < -0.999f, $"{kind.name}: {standIn.name} keeps a face under it");
+                }
+            }
+            // The box wears the model's colours as seen from above: no colour of it is far from one of the model's.
+            var c = box.colors![0];
+            Assert.Contains(model.colors!, m => MathF.Abs(m.r - c.r) + MathF.Abs(m.g - c.g) + MathF.Abs(m.b - c.b) < 0.9f);
+        }
+    }
+
     public static TheoryData<string, string[]> Anchors => new()
     {
         { "Furnace", new[] { "Inlet", "Flame", "Glow" } },
