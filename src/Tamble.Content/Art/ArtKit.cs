@@ -96,6 +96,9 @@ public sealed class MeshParts
     }
 
     public Mesh Build(string name) => MeshMerge.Combine(parts, name);
+
+    /// <summary>The parts as boxes of their bounds, see <see cref="FarModels.PartBoxes"/>.</summary>
+    public Mesh BuildBoxes(string name) => FarModels.PartBoxes(parts, name);
 }
 
 /// <summary>A circle on the ground (the centre's y is ignored).</summary>

@@ -5,8 +5,8 @@ namespace Tamble.Content.Art;
 
 /// <summary>
 /// Simpler stand-ins for small models lying far from the camera, where software GL's cost is the
-/// triangles: a model without the faces under it (the camera is always above the ground), and a box
-/// of a model's bounds in its average colour.
+/// triangles: a model without the faces under it (the camera is always above the ground), and its
+/// parts as boxes in their colours.
 /// </summary>
 public static class FarModels
 {
@@ -33,35 +33,26 @@ public static class FarModels
         return mesh;
     }
 
-    /// <summary>A box of the model's bounds without its floor, coloured with the average colour of the model's faces seen from above and aside (by area).</summary>
-    public static Mesh Box(Mesh model, string name)
+    /// <summary>
+    /// Each part as a box of its bounds in its own colour, without the faces under it: a model a few
+    /// pixels wide keeps its colours where they were, for some ten triangles a part.
+    /// </summary>
+    public static Mesh PartBoxes(IReadOnlyList<(Mesh mesh, Matrix4x4 world, Color color)> parts, string name)
     {
-        var size = Vector3.Max(model.boundsMax - model.boundsMin, new Vector3(1e-3f));
-        var parts = new MeshParts().Add(Primitives.Box(size), AverageColour(model), (model.boundsMin + model.boundsMax) * 0.5f);
-        return WithoutFloor(parts.Build(name));
-    }
-
-    private static Color AverageColour(Mesh model)
-    {
-        var v = model.vertices;
-        var t = model.triangles;
-        var c = model.colors;
-        if (c == null || c.Length != v.Length) return Color.white;
-        float r = 0f, g = 0f, b = 0f, total = 0f;
-        for (int i = 0; i + 2 < t.Length; i += 3)
+        var boxes = new MeshParts(far: true);
+        foreach (var (mesh, world, color) in parts)
         {
-            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            float area = n.Length() * 0.5f;
-            if (area <= 0f || n.Y < 0f) continue;
-            for (int k = 0; k < 3; k++)
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in mesh.vertices)
             {
-                var colour = c[t[i + k]];
-                r += colour.r * area;
-                g += colour.g * area;
-                b += colour.b * area;
+                var p = Vector3.Transform(v, world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
             }
-            total += area * 3f;
+            if (min.X > max.X) continue;
+            boxes.Add(Primitives.Box(Vector3.Max(max - min, new Vector3(1e-3f))), color, (min + max) * 0.5f);
         }
-        return total > 0f ? new Color(r / total, g / total, b / total) : Color.white;
+        return WithoutFloor(boxes.Build(name));
     }
 }
