@@ -52,7 +52,7 @@ public static partial class Islands
 
         b.House(-9f, -17f, 70f, WorkerLook.Fire);
         b.House(20f, -11f, 250f, WorkerLook.Scrap);
-        b.House(-20f, 13f, 110f, WorkerLook.Scrap);
+        b.House(-18f, 21f, 90f, WorkerLook.Craft);
         b.PlayerUpgrade(s.X - 6.5f, s.Z + 9.5f);
         b.HouseCraft(6f, 18f, 200f);
         b.VehicleCraft(10f, 8f, 200f);

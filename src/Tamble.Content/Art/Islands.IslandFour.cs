@@ -48,6 +48,7 @@ public static partial class Islands
 
         b.House(-13f, -8f, 80f, WorkerLook.Scrap);
         b.House(14f, 12f, 250f, WorkerLook.Fire);
+        b.House(11f, -17f, 45f, WorkerLook.Craft);
         b.HouseCraft(6f, 24f, 180f);
         b.VehicleCraft(6f, -8f, 150f);
         b.RechargeStand(s.X + 8.5f, s.Z + 7f, 200f);

@@ -42,6 +42,7 @@ public static partial class Islands
         b.Chest(-6.5f, 17.5f, 3.4f);
 
         b.House(-13f, -11f, 80f, WorkerLook.Scrap);
+        b.House(9f, 15f, 315f, WorkerLook.Craft);
         b.VehicleCraft(9.5f, -10f, 200f);
         b.Bridge(islet);
         b.Items((-6f, -3f), (7f, -4f), (-16f, 2f), (16f, -1f), (4f, 13f), (-3f, 16f), (-17f, -4.5f));

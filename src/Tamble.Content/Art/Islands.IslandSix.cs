@@ -59,7 +59,7 @@ public static partial class Islands
 
         b.House(-16f, -6f, 90f, WorkerLook.Scrap);
         b.House(20f, -20f, 260f, WorkerLook.Fire);
-        b.House(-8f, 24f, 160f, WorkerLook.Fire);
+        b.House(34f, 4f, 270f, WorkerLook.Craft);
         b.PlayerUpgrade(s.X - 6.5f, s.Z + 9.5f);
         b.HouseCraft(24f, 12f, 230f);
         b.VehicleCraft(6f, -14f, 200f);

@@ -52,7 +52,7 @@ public static partial class Islands
         // Between the put points, in the first view.
         b.Garbage(s.X, s.Z + 3f, 2.4f);
 
-        b.House(-14f, -4f, 100f, WorkerLook.Fire);
+        b.House(-14f, -4f, 100f, WorkerLook.Craft);
         b.House(14f, -3f, 260f, WorkerLook.Scrap);
         b.HouseCraft(17f, 22f, 200f);
         b.VehicleCraft(-20f, -6f, 160f);

@@ -45,6 +45,7 @@ public static partial class Islands
 
         b.House(-12.5f, -14f, 70f, WorkerLook.Scrap);
         b.House(12f, 2f, 250f, WorkerLook.Fire);
+        b.House(10f, 17f, 270f, WorkerLook.Craft);
         b.HouseCraft(-20f, -2f, 90f);
         b.VehicleCraft(13f, -15f, 220f);
         b.RechargeStand(8.5f, s.Z + 8.5f, 200f);

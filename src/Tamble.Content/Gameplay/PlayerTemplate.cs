@@ -74,6 +74,8 @@ public static class PlayerTemplate
                     listener = listener,
                 },
                 new BuggageHolderComponent { listener = listener },
+                // Commits the chain's craft workers to the craft sites it walks into.
+                new BuggageCraferComponent { listener = listener },
             },
         });
         extend?.Invoke(root, entity);

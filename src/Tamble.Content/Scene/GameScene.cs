@@ -142,6 +142,7 @@ public static class GameScene
         registry.playerPortingCounterRoot = porting;
         porting.sceneObject.SetActive(false);
 
+        registry.skipComfirmUI = SkipWindowView.Build(IconAsset);
         registry.achievementRateUI = ProgressBarView.Build(root);
         PlayScreenButtons.Build(root, registry);
         registry.achievementRewardUI = ProgressBarView.BuildRewardPopUp(root);

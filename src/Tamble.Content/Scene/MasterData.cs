@@ -48,6 +48,8 @@ public static class MasterData
         scrapAttribute = GarbageCategories.Scrap.attribute,
         fireAttribute = GarbageCategories.Fire.attribute,
         craftAttribute = CraftAttribute,
+        bridgeBuggage = CraftSiteTemplates.BridgeKind,
+        segwayBuggage = CraftSiteTemplates.VehicleKind,
         cantBringBuggageEffect = GarbageTemplates.CantBringEffect,
         bringWaitBuggageEffect = GarbageTemplates.BringWaitEffect,
         metalSparkEffectPrefab = GarbageTemplates.MetalSparkEffect,
@@ -116,7 +118,7 @@ public static class MasterData
 
     private static string[] StageNames() => [.. StageTable.Rows.Select(row => row.name)];
 
-    /// <summary>The category of craft pieces; no piece of the islands has it yet.</summary>
+    /// <summary>The category of the craft sites, which only craft workers take on.</summary>
     public static readonly BuggageAttribute CraftAttribute = new() { attributeName = "Craft" };
 
     /// <summary>The pooled dollar stack (one per process: the pool keys its copies on it).</summary>

@@ -100,6 +100,7 @@ public static class StageTemplates
 
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed, row.largeGarbageCount);
         CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
+        PlaceCraftSites(row.name, island, garbage.transform, facilities.transform, navigation);
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
         var spawnPoints = new List<StageData.ItemSpawnPoint>();
@@ -157,6 +158,50 @@ public static class StageTemplates
         foreach (var component in facility.components)
             if (component is ReleasePointComponent point) point.dollarPutPointEC = putPoint;
     }
+
+    /// <summary>
+    /// The island's craft sites after its garbage (so the scattered pieces keep their numbers), each
+    /// with what it builds: the bridge to the land over the water, a fire workers' house that opens
+    /// when built, or a scooter. Crafters walk home to the island's craft-worker house.
+    /// </summary>
+    public static void PlaceCraftSites(string stageName, IslandLayout island, Transform garbage, Transform facilities, NavSurface navigation)
+    {
+        if (island.craftSites.Count == 0) return;
+        EntityComponent? home = null;
+        for (int i = 0; i < island.workerHouses.Count && home == null; i++)
+            if (island.workerHouses[i].kind == WorkerLook.Craft) home = facilities.Find(HouseName(stageName, i))?.sceneObject.GetComponent<EntityComponent>();
+        if (home == null) Log.Warning($"[StageTemplates] {stageName} has craft sites but no craft-worker house.");
+        foreach (var spot in island.craftSites)
+        {
+            string name = CraftSiteName(stageName, spot.kind);
+            var site = CraftSiteTemplates.Build(garbage, name, spot.kind, spot.site, home);
+            var siteHolder = garbage.Find(name)!.sceneObject.GetComponent<EntityComponent>()!;
+            switch (spot.kind)
+            {
+                case CraftSiteKind.Bridge when spot.landing is Vector3 landing:
+                    site.craftItemList.Add(CraftSiteTemplates.Bridge(facilities, name + "Bridge", spot.site.position, landing, navigation));
+                    break;
+                case CraftSiteKind.House:
+                    var forward = Vector3.Transform(Vector3.UnitZ, spot.site.at.rotation);
+                    var houseSpot = new WorkerHouseSpot(spot.site, new IslandSpot(name + "/Wait", new Placement(spot.site.position + forward * 3.6f, spot.site.at.yaw), 1.2f), spot.site, WorkerLook.Fire);
+                    var house = HouseTemplates.Build(facilities, houseSpot, PicManType.Fire, HouseName(stageName, island.workerHouses.Count));
+                    foreach (var component in house.components)
+                        if (component is PicmanSpawnerComponent spawner)
+                        {
+                            spawner.isActive = false;
+                            spawner.cleanRequireAreaList.Add(siteHolder);
+                        }
+                    site.craftItemList.Add(house);
+                    break;
+                case CraftSiteKind.Vehicle:
+                    site.craftItemList.Add(CraftSiteTemplates.Scooter(facilities, name + "Scooter", spot.site.at));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The name of a stage's craft site, which keys its countdown's saved record: unique over every island.</summary>
+    public static string CraftSiteName(string stageName, CraftSiteKind kind) => stageName + kind + "Site";
 
     /// <summary>The name (and saved key) of a stage's house.</summary>
     public static string HouseName(string stageName, int index) => stageName + "House" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

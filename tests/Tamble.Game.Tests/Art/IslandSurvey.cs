@@ -72,8 +72,13 @@ internal sealed class IslandSurvey
     {
         var walkable = stage.terrain!.walkable!;
         var blocked = new bool[nz, nx];
+        // What the craft sites build stands only once they are built, and a bridge's deck is walked on, not round.
+        var results = new HashSet<BoxCollider>(stage.groundNavMeshSurface!.walkableBoxes);
+        foreach (var site in stage.garbageObjectsRoot!.sceneObject.GetComponentsInChildren<EntityComponent>().SelectMany(e => e.components.OfType<CraftBaggageComponent>()))
+            foreach (var result in site.craftItemList) results.UnionWith(result.sceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true));
         foreach (var box in stage.facilityObjectsRoot!.sceneObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
         {
+            if (results.Contains(box)) continue;
             if (box.isTrigger || !aroundBodies) continue;
             var a = box.transform.TransformPoint(box.center - box.size * 0.5f);
             var b = box.transform.TransformPoint(box.center + box.size * 0.5f);

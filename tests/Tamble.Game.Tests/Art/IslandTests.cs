@@ -20,8 +20,8 @@ public sealed class IslandTests
     {
         var survey = IslandSurvey.Of(name);
 
-        Assert.Empty(survey.warnings);
-        Assert.Equal(survey.row.garbageCount + survey.row.largeGarbageCount, survey.stage.garbageObjectsRoot!.childCount);
+        Assert.True(survey.warnings.Count == 0, string.Join("\n", survey.warnings));
+        Assert.Equal(survey.row.garbageCount + survey.row.largeGarbageCount + survey.island.craftSites.Count, survey.stage.garbageObjectsRoot!.childCount);
         var releasable = new HashSet<BuggageAttribute>();
         foreach (var (point, _, front) in survey.ReleasePoints())
             if (point.targetBuggageAttribute != null && survey.Reachable(front)) releasable.Add(point.targetBuggageAttribute);
@@ -29,7 +29,9 @@ public sealed class IslandTests
         {
             Assert.True(survey.stage.terrain!.IsWalkable(piece.position), $"{name}: {piece.sceneObject.name} lies off the walkable land at {piece.position}");
             Assert.True(survey.Reachable(piece.position), $"{name}: {piece.sceneObject.name} at {piece.position} cannot be walked to");
-            Assert.Contains(kind.attribute!, releasable);
+            // Craft sites are built where they stand, by the island's craft workers.
+            if (kind.attribute == MasterData.CraftAttribute) Assert.Contains(kind.attribute!, survey.Workers());
+            else Assert.Contains(kind.attribute!, releasable);
             if (kind.requirePicman > 1) Assert.Contains(kind.attribute!, survey.Workers());
         }
     }

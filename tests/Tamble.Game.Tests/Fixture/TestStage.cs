@@ -40,7 +40,7 @@ public sealed class TestStage
     public static readonly Vector3 SmallAreaFromStart = new(3.5f, 0f, 0.5f);
     public const float SmallAreaRadius = 2.5f;
 
-    /// <summary>The first island with only a handful of pieces, scattered between the player's start and the release points.</summary>
+    /// <summary>The first island with only a handful of pieces, scattered between the player's start and the release points, and no craft site.</summary>
     public static TestStage SmallFirstIsland(int pieces)
     {
         var first = StageTable.Rows[0];
@@ -48,7 +48,7 @@ public sealed class TestStage
     }
 
     private static IslandLayout BesideTheStart(IslandLayout island)
-        => island with { garbageAreas = [new GarbageArea(new FlatCircle(island.playerStart.position + SmallAreaFromStart, SmallAreaRadius))] };
+        => island with { garbageAreas = [new GarbageArea(new FlatCircle(island.playerStart.position + SmallAreaFromStart, SmallAreaRadius))], craftSites = [] };
 
     /// <summary>Adds a piece of a model; its id on the stage follows the scattered ones.</summary>
     public TestStage Piece(GarbageKind model, Vector3 at, BuggageType? kind = null)

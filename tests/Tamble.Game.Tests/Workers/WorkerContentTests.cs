@@ -58,12 +58,19 @@ public class WorkerContentTests : WorkerTest
         var houses = built.facilityObjectsRoot!.sceneObject.GetComponentsInChildren<EntityComponent>()
             .SelectMany(e => e.components.OfType<PicmanSpawnerComponent>().Select(h => (e, h))).ToList();
 
-        Assert.InRange(houses.Count, 1, 3);
+        // A house craft site builds one more, which opens when it is built.
+        Assert.InRange(houses.Count, 1, 4);
         var workers = new HashSet<BuggageAttribute>();
         foreach (var (holder, house) in houses)
         {
-            Assert.True(house.isActive);
-            Assert.Empty(house.cleanRequireAreaList);
+            if (house.cleanRequireAreaList.Count > 0)
+            {
+                Assert.False(house.isActive);
+                var site = Assert.Single(house.cleanRequireAreaList);
+                Assert.Single(site.components.OfType<CraftBaggageComponent>());
+                Assert.Same(built.garbageObjectsRoot, site.transform.parent);
+            }
+            else Assert.True(house.isActive);
             Assert.NotNull(holder.components.OfType<CameraFollowerComponent>().SingleOrDefault());
             Assert.StartsWith(name + "House", holder.components.OfType<UpgradableComponent>().Single().identifyName);
             var door = (PicManSpawnEffectFunc_House)house.spawnEffectFunc!;
@@ -82,7 +89,7 @@ public class WorkerContentTests : WorkerTest
         for (int i = 0; i < root.childCount; i++)
         {
             var kind = root.GetChild(i).sceneObject.GetComponent<EntityComponent>()!.components.OfType<BuggageComponent>().Single().buggageType!;
-            if (kind.requirePicman < 2) continue;
+            if (kind.requirePicman < 2 || kind.attribute == MasterData.CraftAttribute) continue;
             large++;
             Assert.InRange(kind.requirePicman, 2, StageTemplates.PlayerMaxFollowing);
             Assert.Contains(kind.attribute!, workers);

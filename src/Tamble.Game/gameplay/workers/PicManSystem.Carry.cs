@@ -207,6 +207,8 @@ public partial class PicManSystem
                 Log.Warning("MultiBringEffectChange was force quited : " + piece.sceneObject.name + " : " + entity.sceneObject.name);
                 yield break;
             }
+            // A craft that ended meanwhile needs no more crafters in its ring.
+            if (site != null && !site.isCrafting) yield break;
             var slot = piece.transform.TransformPoint(move.targetPosition);
             if (holder != null)
             {

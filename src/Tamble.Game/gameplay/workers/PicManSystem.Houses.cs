@@ -19,10 +19,27 @@ public partial class PicManSystem
     public void SetupSpawner(PicManSpawnerGroup group)
     {
         var house = group.data1;
+        StrikeFinishedCrafts(house);
         var row = gameStat.GetPicManDataPerType(house.picManType);
         if (row == null) return;
         house.spawnPicMan = row.picmanPrefab;
         if (house.signIcon != null) house.signIcon.sprite = row.buggageAttribute?.picmanImage;
+    }
+
+    /// <summary>A house built by a craft finished before this scene opens as it stands: the craft is struck from its list.</summary>
+    private static void StrikeFinishedCrafts(PicmanSpawnerComponent house)
+    {
+        var list = house.cleanRequireAreaList;
+        var collected = Singleton.instance?.saveData?.collectedGarbageIDs;
+        if (list.Count == 0 || collected == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var site = list[i]?.owner;
+            var piece = site?.GetComponent<BuggageComponent>();
+            if (piece == null || site!.GetComponent<CraftBaggageComponent>() == null || !collected.Contains(piece.idOnStage)) continue;
+            list.RemoveAt(i);
+            if (list.Count == 0) house.isActive = true;
+        }
     }
 
     // ---- the frame step ----
