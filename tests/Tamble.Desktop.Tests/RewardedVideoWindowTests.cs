@@ -7,7 +7,7 @@ namespace Tamble.Desktop.Tests;
 /// <summary>The clear panel's video button in a real window: the video screen is shown, watched to its end, collected and paid.</summary>
 public sealed class RewardedVideoWindowTests : IDisposable
 {
-    private const int Pieces = 152; // island one: its 150 small pieces and 2 large ones
+    private const int Pieces = 154; // island one: its 150 small pieces, 2 large ones and 2 craft sites
     private const int ClickFrame = 150;
     private const string AdButton = "270 580";      // the clear panel's "x2", window pixels from the top left
     private const string CollectButton = "270 840"; // the video screen's button

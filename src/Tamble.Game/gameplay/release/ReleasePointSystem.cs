@@ -381,7 +381,15 @@ public class ReleasePointSystem : AGameSystem, IUpdateSystem
         var point = gameStat.GetMostNearReleasePoint(entityManager, entity, holder.bringableAttributes);
         if (point == null)
         {
-            Log.Warning($"[ReleasePointSystem] No release point for {entity.sceneObject.name} to walk to.");
+            // No point to pass by: it walks home from where it stands.
+            Log.Warning($"[ReleasePointSystem] No release point for {entity.sceneObject.name} to walk to; it goes straight home.");
+            foreach (var group in entityManager.Each<PicManSpawnerGroup>())
+            {
+                if (group.data1.spawnEffectFunc is not PicManSpawnEffectFunc_House door || door.picManMovePoint == null || door.picManSpawnPoint == null) continue;
+                gameEvent.onPicmanReturnHouse?.Invoke(worker, door.picManMovePoint, door.picManSpawnPoint);
+                return;
+            }
+            gameEvent.onRemovedEntity?.Invoke(entity);
             return;
         }
         gameEvent.onTweenActivate(this, PicmanDespawnEffectIE(worker, point));

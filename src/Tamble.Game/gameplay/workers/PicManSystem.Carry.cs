@@ -317,10 +317,18 @@ public partial class PicManSystem
 
     // ---- leaving the chain by force ----
 
-    /// <summary>The release area sends the listed followers away: they leave the chain for a scripted walk.</summary>
+    /// <summary>
+    /// The release area sends the listed followers away: they leave the chain for a scripted walk. A
+    /// lent worker with time left gives its extra place back, which it takes again as it rejoins.
+    /// </summary>
     public void OnForceReleasePicMan(IReadOnlyList<PicManComponent> workers)
     {
-        for (int i = 0; i < workers.Count; i++) LeaveChain(workers[i], PicManComponent.State.Effect);
+        for (int i = 0; i < workers.Count; i++)
+        {
+            var rental = workers[i].owner?.GetComponent<RentalPicManComponent>();
+            if (rental != null && !rental.isTimeOver && workers[i].headPorter != null && gameStat.rentalPicManFollowingCount > 0) gameStat.rentalPicManFollowingCount--;
+            LeaveChain(workers[i], PicManComponent.State.Effect);
+        }
     }
 
     // ---- bound to nothing ----
