@@ -50,6 +50,7 @@ public static class MasterData
         craftAttribute = CraftAttribute,
         bridgeBuggage = CraftSiteTemplates.BridgeKind,
         segwayBuggage = CraftSiteTemplates.VehicleKind,
+        roombaPrefab = RoombaTemplates.Roomba,
         cantBringBuggageEffect = GarbageTemplates.CantBringEffect,
         bringWaitBuggageEffect = GarbageTemplates.BringWaitEffect,
         metalSparkEffectPrefab = GarbageTemplates.MetalSparkEffect,

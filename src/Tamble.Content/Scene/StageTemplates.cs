@@ -101,6 +101,7 @@ public static class StageTemplates
         ScatterGarbage(island, garbage.transform, row.garbageCount, row.seed, row.largeGarbageCount);
         CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
         PlaceCraftSites(row.name, island, garbage.transform, facilities.transform, navigation);
+        var rechargeStand = island.rechargeStand is IslandSpot standSpot ? RoombaTemplates.BuildStand(facilities.transform, row.name + "RechargeStand", standSpot) : null;
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
         var spawnPoints = new List<StageData.ItemSpawnPoint>();
@@ -135,6 +136,7 @@ public static class StageTemplates
             effectAreaObjectsRoot = areas.transform,
             facilityObjectsRoot = facilities.transform,
             playerObject = player,
+            roombaRechargeStand = rechargeStand,
             lightingType = row.lighting,
         });
         stage.itemSpawnPoints.AddRange(spawnPoints);

@@ -24,9 +24,9 @@ public static class TestIsland
     public static readonly Vector3 WaitAreaAt = HouseAt + new Vector3(4.3f, 0f, 0f);
 
     /// <summary>A stage on the island: nothing scattered, the keeper piece in its corner.</summary>
-    public static TestStage Stage(string name = "TestIsland", int diamonds = 15, float[,]? heights = null, IReadOnlyList<WorkerHouseSpot>? houses = null, IReadOnlyList<CraftSiteSpot>? craftSites = null) => new()
+    public static TestStage Stage(string name = "TestIsland", int diamonds = 15, float[,]? heights = null, IReadOnlyList<WorkerHouseSpot>? houses = null, IReadOnlyList<CraftSiteSpot>? craftSites = null, IslandSpot? rechargeStand = null) => new()
     {
-        row = new StageRow(name, parent => Build(name, parent, heights, houses, craftSites), garbageCount: 0, seed: 1, diamonds, LightingType.Noon, isTutorial: false),
+        row = new StageRow(name, parent => Build(name, parent, heights, houses, craftSites, rechargeStand), garbageCount: 0, seed: 1, diamonds, LightingType.Noon, isTutorial: false),
         keeper = true,
     };
 
@@ -47,7 +47,7 @@ public static class TestIsland
     public static WorkerHouseSpot ScrapHouse => House(HouseAt, 90f, WorkerLook.Scrap);
 
     /// <summary>The island's land; <paramref name="heights"/> is a height field over the square (flat when null).</summary>
-    public static IslandLayout Build(string name, Transform? parent, float[,]? heights = null, IReadOnlyList<WorkerHouseSpot>? houses = null, IReadOnlyList<CraftSiteSpot>? craftSites = null)
+    public static IslandLayout Build(string name, Transform? parent, float[,]? heights = null, IReadOnlyList<WorkerHouseSpot>? houses = null, IReadOnlyList<CraftSiteSpot>? craftSites = null, IslandSpot? rechargeStand = null)
     {
         var root = new SceneObject(name + "Land", parent);
         var ground = new SceneObject("Ground", root.transform);
@@ -60,7 +60,7 @@ public static class TestIsland
         Placement At(Vector3 p) => new(p with { Y = terrain.SampleHeight(p) }, 0f);
         return new IslandLayout(name, root, terrain,
             furnace: At(FurnaceAt), shredder: At(ShredderAt), playerStart: At(Vector3.Zero), releaseArea: At(ReleaseAreaAt),
-            workerHouses: houses ?? [], playerUpgradeAreas: [], craftSites: craftSites ?? [], rechargeStand: null, chests: [], itemSpawnPoints: [], cleanAreas: [],
+            workerHouses: houses ?? [], playerUpgradeAreas: [], craftSites: craftSites ?? [], rechargeStand: rechargeStand, chests: [], itemSpawnPoints: [], cleanAreas: [],
             garbageAreas: [new GarbageArea(new FlatCircle(new Vector3(0f, 0f, -10f), 5f))], laterLand: [], waters: [], props: [], colours: Islands.AtollColours);
     }
 }

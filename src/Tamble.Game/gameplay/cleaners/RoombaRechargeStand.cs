@@ -10,7 +10,7 @@ public class RoombaRechargeStand : Behaviour
     /// <summary>Inside the stand.</summary>
     public Transform? roombaRechargePoint;
     /// <summary>The world-space image whose fill shows the recharge progress.</summary>
-    public Image? rechargeFillImage;
+    public WorldSpaceCanvas? rechargeFillImage;
     public MeshRenderer? meshRenderer;
     public Collider? trigger;
     public ColliderTriggerListener? listener;
