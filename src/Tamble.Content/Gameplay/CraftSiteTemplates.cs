@@ -24,10 +24,10 @@ public static class CraftSiteTemplates
     public const float RingRadius = 1.35f;
     /// <summary>Radius of the area where the skip window is offered while a craft runs.</summary>
     public const float SkipAreaRadius = 2.6f;
-    public const float GaugeHeight = 2.3f;
+    public const float GaugeHeight = 1.5f;
     public static readonly Vector2 GaugeSize = new(1.7f, 0.26f);
     /// <summary>Design units from the site up to the skip window.</summary>
-    public const float SkipWindowOffset = 430f;
+    public const float SkipWindowOffset = 640f;
     public const float DeckWidth = 2.2f, DeckThickness = 0.3f;
 
     private static readonly Color Wood = Color.Hex("#B07A45"), DarkWood = Color.Hex("#7A4E2B"), Rope = Color.Hex("#E3C98C");

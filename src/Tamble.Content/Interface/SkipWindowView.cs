@@ -35,9 +35,10 @@ public static class SkipWindowView
         remain.bold = true;
 
         var video = SkipButton(card, "AdsSkipButton", new Vector2(-135f, -90f), Color.Hex("#5BBE4C"), "<sprite=" + GameSprites.VideoIndex + "> Skip", icons, out _, out _);
-        var diamond = SkipButton(card, "DiamondSkipButton", new Vector2(135f, -90f), Color.Hex("#3F86EB"), "0", icons, out var diamondImage, out var cost);
+        var diamond = SkipButton(card, "DiamondSkipButton", new Vector2(135f, -90f), Color.Hex("#3F86EB"), "0", icons, out _, out var cost);
+        // The diamond and its price grey out while the diamonds are short.
         var gem = RectTransform.Create("Diamond", diamond.transform, anchoredPosition: new Vector2(-62f, 0f), size: new Vector2(70f, 70f));
-        gem.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Diamond), preserveAspect = true, raycastTarget = false });
+        var diamondImage = gem.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Diamond), preserveAspect = true, raycastTarget = false });
         cost.rectTransform.anchoredPosition = new Vector2(36f, 0f);
         cost.rectTransform.sizeDelta = new Vector2(150f, 110f);
 
