@@ -8,8 +8,9 @@ namespace Tamble.Benchmarks;
 /// the largest island (the last in play order, 800 pieces) with all of its garbage present,
 /// headless, after start-up has settled; the same frame with the player standing on the island's
 /// upgrade area and its panel open; with the main menu open over the field (faded in, the map
-/// showing, the field switched off); and with every clean area of the island turned clean (its fish
-/// swimming, its flower beds grown, its butterflies fluttering).
+/// showing, the field switched off); with every clean area of the island turned clean (its fish
+/// swimming, its flower beds grown, its butterflies fluttering); and with every island feature at
+/// work: 40 workers following the player round a circle, every craft site crafting, three robot cleaners.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -56,8 +57,29 @@ public class GameFrameBenchmark
         if (master.entityManager.GetEntityNumbers<FishShadowGroup>() == 0) throw new InvalidOperationException("no fish swim on the largest island");
     }
 
+    [GlobalSetup(Target = nameof(FrameWithIslandFeatures))]
+    public void SetupWithIslandFeatures()
+    {
+        Setup();
+        master = GameMain.Of(runner.world)!.masterSystem!;
+        WorkerChain.Gather(master, WorkerChainFrameBenchmark.Workers);
+        IslandFeatures.Start(master);
+        // The crafters reach their sites, the cleaners roll out, every list reaches its working size.
+        for (int i = 0; i < 1800; i++) FrameWithIslandFeatures();
+    }
+
+    private MasterSystem master = null!;
+    private int frame;
+
     [Benchmark]
     public void Frame() => runner.Step(Runner.FixedStep);
+
+    [Benchmark]
+    public void FrameWithIslandFeatures()
+    {
+        WorkerChain.Steer(master, frame++);
+        runner.Step(Runner.FixedStep);
+    }
 
     [Benchmark]
     public void FrameWithMenuOpen() => runner.Step(Runner.FixedStep);

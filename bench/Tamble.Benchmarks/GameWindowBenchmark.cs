@@ -8,7 +8,8 @@ namespace Tamble.Benchmarks;
 /// <summary>
 /// One whole frame of the game drawn in a real window (run it under xvfb-run) on the largest island:
 /// the pipeline, physics and navigation, then the 3D view and the canvas, with the frame cap and vsync
-/// off. With 40 workers the player walks a circle and the workers follow it in a chain, in view.
+/// off. With 40 workers the player walks a circle and the workers follow it in a chain, in view; with
+/// the island's features on as well, every craft site crafts and three robot cleaners work.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,6 +17,9 @@ public class GameWindowBenchmark
 {
     [Params(0, 40)]
     public int workers;
+
+    [Params(false, true)]
+    public bool features;
 
     private Runner runner = null!;
     private MasterSystem master = null!;
@@ -31,7 +35,8 @@ public class GameWindowBenchmark
         master = GameMain.Of(runner.world)!.masterSystem!;
         draw = Draw;
         if (workers > 0) WorkerChain.Gather(master, workers);
-        for (int i = 0; i < 1200; i++) Frame();
+        if (features) IslandFeatures.Start(master);
+        for (int i = 0; i < 1800; i++) Frame();
     }
 
     [GlobalCleanup]
