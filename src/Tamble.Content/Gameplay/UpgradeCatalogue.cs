@@ -76,6 +76,8 @@ public static class UpgradeCatalogue
         data.constancyUpgradeType_Minion = u.followersPermanent;
         data.portPowerConstancyUpgradeType = u.followersPermanent;
         data.speedConstancyUpgradeType = u.speedPermanent;
+        // The only move-speed upgrade; the debug panel's speed switches return to its starting speed.
+        data.speedUpgradeType = u.speedPermanent;
         data.implementedUpgradeTypes = [.. u.field, .. u.permanent];
         data.levelCapGroupInfos =
         [

@@ -160,6 +160,7 @@ public static class GameScene
         var missions = RectTransform.Create("DailyMissionWindow", root).Stretch();
         registry.dailyMissionWindow = missions.sceneObject.Add(new DailyMissionWindow());
         missions.sceneObject.SetActive(false);
+        DebugPanelView.Build(registry);
         return registry;
     }
 
