@@ -57,6 +57,7 @@ public static class GameContent
     {
         Prepare();
         world.scenes.Register(GameScene.SceneName, GameScene.Build);
+        DebugScenes.Register(world);
         world.resources.Register(Singleton.ResourceDataPath, MasterData.Build);
         StageTemplates.Register(world);
         CommonWindowContent.Register(world);

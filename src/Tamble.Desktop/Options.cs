@@ -22,6 +22,9 @@ internal sealed class Options
                                window pixels from the top left); the mouse is ignored and frames step 1/60 s;
                                FILE is a regular file of at most 16 MiB
           --help               show this text
+        development builds only (the Debug configuration):
+          --launcher           start in the launcher, which lists the islands
+          --stage N            start the island at play-order position N (from 0) on a brand-new save
         """;
 
     public int? frames;
@@ -35,6 +38,8 @@ internal sealed class Options
     public int? seed;
     public string? input;
     public bool help;
+    public bool launcher;
+    public int? stage;
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a reason on a bad one.</summary>
     public static bool TryParse(string[] args, out Options options, out string problem)
@@ -81,6 +86,15 @@ internal sealed class Options
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { problem = "--seed needs a whole number"; return false; }
                     options.seed = seed;
                     break;
+                case "--stage":
+                    if (!DevelopmentOnly(name, out problem)) return false;
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int stage)) { problem = "--stage needs an island's play-order position, 0 or more"; return false; }
+                    options.stage = stage;
+                    break;
+                case "--launcher" when inline == null:
+                    if (!DevelopmentOnly(name, out problem)) return false;
+                    options.launcher = true;
+                    break;
                 case "--stats" when inline == null: options.stats = true; break;
                 case "--headless" when inline == null: options.headless = true; break;
                 case "--uncapped" when inline == null: options.uncapped = true; break;
@@ -93,6 +107,13 @@ internal sealed class Options
             }
         }
         return true;
+    }
+
+    /// <summary>False with a reason in a release build: its debug tools cannot be reached from the command line.</summary>
+    private static bool DevelopmentOnly(string name, out string problem)
+    {
+        problem = BuildFlags.IsDevelopmentBuild ? "" : $"{name} needs a development build (build with -c Debug)";
+        return BuildFlags.IsDevelopmentBuild;
     }
 
     private static bool TryCount(string? text, out int count)

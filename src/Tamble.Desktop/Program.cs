@@ -100,6 +100,13 @@ public static class Program
         string dataFolder = options.dataDir ?? DataFolder.Default();
         var runner = Runner.InDataFolder(dataFolder, new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
         LocalServices.Install(runner.world, ServiceSettings.Load(DataFolder.ServiceSettingsPath()), dataFolder);
+        if (options.stage != null || options.launcher)
+        {
+            DevelopmentOptions.stage = options.stage;
+            DevelopmentOptions.launcherList = options.launcher;
+            runner.LoadScene(DebugScenes.LauncherName);
+            return runner;
+        }
         runner.LoadScene(GameScene.SceneName);
         return runner;
     }

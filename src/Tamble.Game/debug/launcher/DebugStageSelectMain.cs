@@ -51,6 +51,7 @@ public class DebugStageSelectMain : Behaviour
         for (int i = 0; i < data.stageNames.Length; i++)
         {
             var button = Template.Instantiate(baseButton, verticalLayout.transform);
+            button.sceneObject.name = baseButton.sceneObject.name + i.ToString(CultureInfo.InvariantCulture);
             var label = button.sceneObject.GetComponentInChildren<Text>();
             if (label != null) label.text = i < data.stageOrder.Length ? data.stageOrder[i] : i.ToString(CultureInfo.InvariantCulture);
             int index = i;
