@@ -15,6 +15,9 @@ internal static class DebugOverlay
     private static readonly RColor PathColor = new(60, 160, 255, 255);
     private static readonly RColor CornerColor = new(255, 255, 255, 255);
 
+    private static readonly RColor DebuggerColor = new(255, 0, 0, 255);
+    private static readonly List<(Vector3 from, Vector3 to)> lines = new();
+
     private static readonly Vector3[] BoxCorners = new Vector3[8];
     private static readonly int[] BoxEdges = { 0, 1, 1, 3, 3, 2, 2, 0, 4, 5, 5, 7, 7, 6, 6, 4, 0, 4, 1, 5, 2, 6, 3, 7 };
 
@@ -50,6 +53,15 @@ internal static class DebugOverlay
                 from = to;
             }
         }
+    }
+
+    /// <summary>The red paths of the navigation displays placed in the scene (development builds).</summary>
+    public static void DrawNavMeshDebuggers()
+    {
+        lines.Clear();
+        var displays = NavMeshDebugger.active;
+        for (int i = 0; i < displays.Count; i++) displays[i].CollectLines(lines);
+        for (int i = 0; i < lines.Count; i++) Raylib.DrawLine3D(ToRaylib(lines[i].from), ToRaylib(lines[i].to), DebuggerColor);
     }
 
     private static void DrawBox(BoxCollider box, RColor color)

@@ -52,6 +52,7 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(uncapped ? 0 : FramesPerSecond);
         Raylib.SetExitKey(KeyboardKey.Null); // only the window's close button ends the game
         Renderer3D.Init();
+        if (BuildFlags.IsDevelopmentBuild) RenderTarget.pngWriter = Renderer3D.SaveTexture; // icon capture
         Fonts.Load();
         return null;
     }
@@ -80,6 +81,7 @@ internal sealed class DesktopHost
         this.stats = stats;
         draw = Draw;
         overlay = options.debugOverlay ? DebugOverlay.Draw3D : null;
+        if (BuildFlags.IsDevelopmentBuild) overlay += _ => DebugOverlay.DrawNavMeshDebuggers();
         if (options.plainDraw) Renderer3D.plain = true;
         focused = Raylib.IsWindowFocused();
         AudioBackend.Init(world);

@@ -117,6 +117,8 @@ public sealed class RenderTarget
     public readonly int width, height;
     public object? nativeData;
     public RenderTarget(int width, int height) { this.width = width; this.height = height; }
+    /// <summary>Writes a drawn target to a PNG file (set by the window's renderer; null headless).</summary>
+    public static Func<RenderTarget, string, bool>? pngWriter;
 }
 
 /// <summary>A directional light along its object's forward.</summary>
