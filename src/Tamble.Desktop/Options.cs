@@ -25,6 +25,9 @@ internal sealed class Options
         development builds only (the Debug configuration):
           --launcher           start in the launcher, which lists the islands
           --stage N            start the island at play-order position N (from 0) on a brand-new save
+          --bot                the cleaning bot plays until the island's clear is stored, then the program
+                               prints one line and exits: 0 cleared, 3 blocked or out of frames, 4 the
+                               island needs a feature this build lacks
         """;
 
     public int? frames;
@@ -40,6 +43,7 @@ internal sealed class Options
     public bool help;
     public bool launcher;
     public int? stage;
+    public bool bot;
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a reason on a bad one.</summary>
     public static bool TryParse(string[] args, out Options options, out string problem)
@@ -94,6 +98,10 @@ internal sealed class Options
                 case "--launcher" when inline == null:
                     if (!DevelopmentOnly(name, out problem)) return false;
                     options.launcher = true;
+                    break;
+                case "--bot" when inline == null:
+                    if (!DevelopmentOnly(name, out problem)) return false;
+                    options.bot = true;
                     break;
                 case "--stats" when inline == null: options.stats = true; break;
                 case "--headless" when inline == null: options.headless = true; break;

@@ -59,7 +59,7 @@ public static class Program
         var host = new DesktopHost(runner, options, stats, script);
 
         // The loop.
-        while (host.RunFrame(stopRequested)) { }
+        while (host.RunFrame(stopRequested || (options.bot && CleaningBotReport.IsOver))) { }
 
         // Shutdown.
         bool saved = host.Close();
@@ -70,7 +70,20 @@ public static class Program
                 "last frame: {0} renderers, {1} particles, {2} draw calls", Renderer3D.drawnLastFrame, ParticleDrawer.drawnLastFrame, Renderer3D.drawCallsLastFrame));
         }
         if (!saved) return 2;
+        if (options.bot) return BotExit();
         return host.succeeded ? 0 : 1;
+    }
+
+    /// <summary>The cleaning bot's line and exit code: 0 cleared, 4 the island needs a feature this build lacks, 3 otherwise.</summary>
+    private static int BotExit()
+    {
+        Console.WriteLine(CleaningBotReport.Line());
+        return CleaningBotReport.outcome switch
+        {
+            CleaningBotReport.Outcome.Cleared => 0,
+            CleaningBotReport.Outcome.NeedsFeature => 4,
+            _ => 3,
+        };
     }
 
     /// <summary>The same game and frames without a window: fixed 1/60 s steps as fast as the machine allows.</summary>
@@ -78,16 +91,21 @@ public static class Program
     {
         if (options.screenshot != null) Log.Warning("[Program] --screenshot needs a window; ignored with --headless.");
         var runner = StartGame(options);
-        for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n); frame++)
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n) && !(options.bot && CleaningBotReport.IsOver); frame++)
         {
             script?.Apply(runner.world.input, frame, runner.world.canvas.screenHeight);
+            clock.Restart();
             runner.Step();
+            // The bot's figure: the slowest frame of play, the island's load left out.
+            if (stats.playReached) CleaningBotReport.worstPlayFrameMs = Math.Max(CleaningBotReport.worstPlayFrameMs, clock.Elapsed.TotalMilliseconds);
             stats.FrameEnded();
             if (!stats.playReached && GameMain.Of(runner.world)?.isPlaying == true) stats.PlayReached();
         }
         bool saved = runner.Close();
         if (options.stats) Console.WriteLine(stats.Report("headless"));
-        return saved ? 0 : 2;
+        if (!saved) return 2;
+        return options.bot ? BotExit() : 0;
     }
 
     /// <summary>
@@ -100,6 +118,7 @@ public static class Program
         string dataFolder = options.dataDir ?? DataFolder.Default();
         var runner = Runner.InDataFolder(dataFolder, new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
         LocalServices.Install(runner.world, ServiceSettings.Load(DataFolder.ServiceSettingsPath()), dataFolder);
+        DevelopmentOptions.cleaningBot = options.bot;
         if (options.stage != null || options.launcher)
         {
             DevelopmentOptions.stage = options.stage;

@@ -10,11 +10,14 @@ public static class DevelopmentOptions
     public static int? stage;
     /// <summary>The launcher lists the islands whatever the save says.</summary>
     public static bool launcherList;
+    /// <summary>The cleaning bot plays from the first playable frame until the island is cleared.</summary>
+    public static bool cleaningBot;
 
     /// <summary>Forgets every choice (tests).</summary>
     public static void Reset()
     {
         stage = null;
         launcherList = false;
+        cleaningBot = false;
     }
 }

@@ -78,7 +78,8 @@ public partial class DebugUIManager
         if (targetBuggage == null || (release == null && !IsCraftSite(targetBuggage))) return;
 
         int require = targetBuggage.buggageType?.requirePicman ?? 0;
-        if (porter.GetFollowingFreePicmanCount(targetBuggage.buggageType?.attribute) >= require)
+        // A piece of one worker is the player's own to carry.
+        if (require <= BuggageHolderSystemLimits.CarriedAlone || porter.GetFollowingFreePicmanCount(targetBuggage.buggageType?.attribute) >= require)
         {
             var at = targetBuggage.owner!.transform.position;
             MovePlayer(porter, new Vector3(at.X, player.transform.position.Y, at.Z));
@@ -107,7 +108,7 @@ public partial class DebugUIManager
     }
 
     /// <summary>The income, carry-power and carry-stock upgrades in this order: the first that money can pay for is bought.</summary>
-    private bool RequestMoneyUpgrade()
+    public bool RequestMoneyUpgrade()
     {
         var data = Singleton.instance?.resourceData;
         if (data == null) return false;

@@ -34,6 +34,9 @@ public partial class DebugUIManager : ASystemSubManager, IUpdateSystem
     /// <summary>1 while the bot holds a target, 0 otherwise.</summary>
     public int stageBaggageId;
 
+    /// <summary>The whole-island bot of a --bot run, or null.</summary>
+    public CleaningBot? cleaningBot;
+
     private bool IsLive => debugCanvas != null && !debugCanvas.isReleaseVersion;
 
     public DebugUIManager(DebugCanvas? debugCanvas)
@@ -66,11 +69,13 @@ public partial class DebugUIManager : ASystemSubManager, IUpdateSystem
         view.allDeleteButton?.onClick.AddListener(OnClickAllDeleteButton);
         gameEvent.onPopupDebugUI += PopDebugUI;
         OnClickTabButton(0);
+        if (DevelopmentOptions.cleaningBot) cleaningBot = new CleaningBot(this);
     }
 
     public void OnUpdate(float deltaTime)
     {
-        if (isAutoCleanMode) AutoCleanIterate();
+        if (cleaningBot != null) cleaningBot.Step();
+        else if (isAutoCleanMode) AutoCleanIterate();
     }
 
     // ---- handlers ----
