@@ -89,10 +89,12 @@ public static class StageTemplates
         area.transform.SetPositionAndRotation(island.releaseArea.position, island.releaseArea.rotation);
         PlaceUpgradeAreas(facilities.transform, island.terrain, island.playerUpgradeAreas);
 
+        var houses = new List<EntityComponent>(island.workerHouses.Count);
         for (int i = 0; i < island.workerHouses.Count; i++)
         {
             var spot = island.workerHouses[i];
             var house = HouseTemplates.Build(facilities.transform, spot, KindOf(spot.kind), HouseName(row.name, i));
+            houses.Add(house);
             var houseArea = FacilityTemplates.BuildUpgradeArea(facilities.transform, UpgradeAreaComponent.UpgradeTargetType.Machine, HouseTemplates.Lines, house);
             houseArea.sceneObject.name = HouseName(row.name, i) + "UpgradeArea";
             houseArea.transform.SetPositionAndRotation(spot.upgradeArea.position, OnSlope(island.terrain, spot.upgradeArea.position) * spot.upgradeArea.at.rotation);
@@ -102,6 +104,7 @@ public static class StageTemplates
         CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
         PlaceCraftSites(row.name, island, garbage.transform, facilities.transform, navigation);
         var rechargeStand = island.rechargeStand is IslandSpot standSpot ? RoombaTemplates.BuildStand(facilities.transform, row.name + "RechargeStand", standSpot) : null;
+        LockHouseBehindArea(island, houses, areas.transform, root.transform);
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
         var spawnPoints = new List<StageData.ItemSpawnPoint>();
@@ -204,6 +207,60 @@ public static class StageTemplates
 
     /// <summary>The name of a stage's craft site, which keys its countdown's saved record: unique over every island.</summary>
     public static string CraftSiteName(string stageName, CraftSiteKind kind) => stageName + kind + "Site";
+
+    /// <summary>The hint arrow over the area a shut house waits for floats this high over the arrow's spot.</summary>
+    public const float HouseHintLift = 1.8f;
+
+    /// <summary>
+    /// On an island of two or more houses of carrying workers the last of them waits for the clean
+    /// area nearest to it: it stands shut, its lines locked, until that area is clean, and a hint
+    /// arrow (shown over the area until the first pick-up while the island was never cleared) points
+    /// there. Craft-worker houses stay open, for the craft sites.
+    /// </summary>
+    public static void LockHouseBehindArea(IslandLayout island, List<EntityComponent> houses, Transform areasRoot, Transform hintsParent)
+    {
+        int carriers = 0, last = -1;
+        for (int i = 0; i < houses.Count && i < island.workerHouses.Count; i++)
+        {
+            if (island.workerHouses[i].kind == WorkerLook.Craft) continue;
+            carriers++;
+            last = i;
+        }
+        if (carriers < 2 || island.cleanAreas.Count == 0) return;
+        var holder = houses[last];
+        var at = holder.transform.position;
+        CleanAreaSpot? nearest = null;
+        float best = float.MaxValue;
+        foreach (var spot in island.cleanAreas)
+        {
+            var d = spot.area.centre - at;
+            float distance = d.X * d.X + d.Z * d.Z;
+            if (distance < best) (best, nearest) = (distance, spot);
+        }
+        var area = nearest == null ? null : areasRoot.Find(nearest.name)?.sceneObject.GetComponent<EntityComponent>();
+        if (area == null) return;
+
+        var hint = new SceneObject(holder.sceneObject.name + "Hint", hintsParent);
+        var lift = new SceneObject("Lift", hint.transform);
+        lift.transform.localPosition = new Vector3(0f, HouseHintLift, 0f);
+        TutorialArrow.Build(lift.transform);
+        hint.SetActive(false);
+        foreach (var component in holder.components)
+        {
+            if (component is PicmanSpawnerComponent house)
+            {
+                house.isActive = false;
+                house.cleanRequireAreaList.Add(area);
+                house.IsTutorialTarget = true;
+                house.tutorialObject = hint;
+            }
+            else if (component is UpgradableComponent lines)
+            {
+                lines.levelCap = 1;
+                foreach (var line in lines.upgradableFieldDatas) line.currentLevel = -1;
+            }
+        }
+    }
 
     /// <summary>The name (and saved key) of a stage's house.</summary>
     public static string HouseName(string stageName, int index) => stageName + "House" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -33,14 +33,7 @@ public class CleanAreaKindTests
         var area = TestArea.Of(game, areaName);
         Assert.Equal(dirty, Describe(game, area));
 
-        var ids = new List<int>();
-        foreach (var piece in area.groundingEntities.ToList())
-        {
-            var buggage = piece.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!;
-            ids.Add(buggage.idOnStage);
-            piece.SetActive(false);
-            game.events.onHolderHandedBuggage!(buggage);
-        }
+        var ids = HandAway(game, area);
         Assert.NotEmpty(ids);
         game.RunFor(12f);
         Assert.Equal(live, Describe(game, area));
@@ -83,6 +76,46 @@ public class CleanAreaKindTests
         game.RunFor(1f);
         game.Lift();
         Assert.Equal(!islandClean, Vector3.Distance(before, game.player.transform.position) > 1f);
+    }
+
+    [Fact]
+    public void Cleaning_the_lake_opens_the_house_that_waited_for_it_and_after_a_restart_it_is_open_at_once()
+    {
+        using var game = new TestGame(new() { stages = TestStage.Islands(), save = new SaveData { level = 1, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION } });
+        var holder = game.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandTwo", 1));
+        var house = holder.GetComponent<PicmanSpawnerComponent>()!;
+        var lake = TestArea.Of(game, "Lake");
+        Assert.False(house.isActive);
+        Assert.Same(lake.owner!.sceneObject, Assert.Single(house.cleanRequireAreaList).sceneObject);
+        Assert.True(house.tutorialObject!.activeSelf, "the arrow points at the lake");
+
+        var ids = HandAway(game, lake);
+        Assert.True(game.RunUntil(() => house.isActive, 1800), "the house never opened");
+        Assert.Empty(house.cleanRequireAreaList);
+        Assert.True(game.RunUntil(() => game.stat.playable, 1800), "the camera never came back");
+        Assert.Equal(0, game.Stored().GetProperty("houseObjectUpgradeStatuses").EnumerateArray()
+            .Single(r => r.GetProperty("identifyName").GetString() == holder.sceneObject.name).GetProperty("upgradeStatuses")[0].GetProperty("level").GetInt32());
+
+        game.save.collectedGarbageIDs!.AddRange(ids);
+        Singleton.instance!.Save();
+        using var again = game.Restart();
+        var reopened = again.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandTwo", 1)).GetComponent<PicmanSpawnerComponent>()!;
+        Assert.True(reopened.isActive);
+        Assert.False(reopened.tutorialObject!.activeSelf);
+    }
+
+    /// <summary>The area's garbage handed to holders, as if carried away; answers the pieces' ids.</summary>
+    private static List<int> HandAway(TestGame game, CleanEffectAreaComponent area)
+    {
+        var ids = new List<int>();
+        foreach (var piece in area.groundingEntities.ToList())
+        {
+            var buggage = piece.GetComponent<EntityComponent>()!.owner!.GetComponent<BuggageComponent>()!;
+            ids.Add(buggage.idOnStage);
+            piece.SetActive(false);
+            game.events.onHolderHandedBuggage!(buggage);
+        }
+        return ids;
     }
 
     /// <summary>What the area shows, in the table's words.</summary>

@@ -61,14 +61,25 @@ public class WorkerContentTests : WorkerTest
         // A house craft site builds one more, which opens when it is built.
         Assert.InRange(houses.Count, 1, 4);
         var workers = new HashSet<BuggageAttribute>();
+        var waiting = new List<string>();
         foreach (var (holder, house) in houses)
         {
-            if (house.cleanRequireAreaList.Count > 0)
+            if (house.cleanRequireAreaList.Count > 0 && house.cleanRequireAreaList[0].components.OfType<CraftBaggageComponent>().Any())
             {
                 Assert.False(house.isActive);
                 var site = Assert.Single(house.cleanRequireAreaList);
-                Assert.Single(site.components.OfType<CraftBaggageComponent>());
                 Assert.Same(built.garbageObjectsRoot, site.transform.parent);
+            }
+            else if (house.cleanRequireAreaList.Count > 0)
+            {
+                // A house that waits, shut and locked, for a clean area, with a hint arrow.
+                waiting.Add(holder.sceneObject.name);
+                Assert.False(house.isActive);
+                var area = Assert.Single(house.cleanRequireAreaList);
+                Assert.Same(built.effectAreaObjectsRoot, area.transform.parent);
+                Assert.All(holder.components.OfType<UpgradableComponent>().Single().upgradableFieldDatas, line => Assert.Equal(-1, line.currentLevel));
+                Assert.True(house.IsTutorialTarget);
+                Assert.False(house.tutorialObject!.activeSelf);
             }
             else Assert.True(house.isActive);
             Assert.NotNull(holder.components.OfType<CameraFollowerComponent>().SingleOrDefault());
@@ -96,6 +107,8 @@ public class WorkerContentTests : WorkerTest
         }
         Assert.Equal(row.largeGarbageCount, large);
         Assert.True(large > 0);
+        // Islands with two houses of carrying workers keep the last of them shut behind an area.
+        Assert.Equal(name is "IslandOne" or "IslandThree" ? 0 : 1, waiting.Count);
     }
 
     [Fact]

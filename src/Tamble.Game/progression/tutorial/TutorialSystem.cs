@@ -4,7 +4,8 @@ using Tamble.Engine;
 namespace Tamble;
 
 /// <summary>
-/// The hints a new player gets: on the tutorial island the camera shows where the first piece goes
+/// The hints a new player gets: over a shut house that waits for clean areas an arrow points at
+/// them until the first pick-up; on the tutorial island the camera shows where the first piece goes
 /// and an arrow marks it until the first release.
 /// </summary>
 public class TutorialSystem : AGameSystem
@@ -28,12 +29,36 @@ public class TutorialSystem : AGameSystem
 
     // ---- handlers ----
 
-    public void OnGameStart() { }
+    /// <summary>
+    /// On an island never cleared, each shut house that gets the hint shows its arrow over the middle
+    /// of the areas it waits for, at the arrow's height.
+    /// </summary>
+    public void OnGameStart()
+    {
+        if (CurrentClearCount() > 0) return;
+        foreach (var group in entityManager.Each<PicManSpawnerGroup>())
+        {
+            var house = group.data1;
+            var areas = house.cleanRequireAreaList;
+            if (house.isActive || !house.IsTutorialTarget || areas.Count == 0 || house.tutorialObject == null) continue;
+            float x = 0f, z = 0f;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                var at = areas[i].transform.position;
+                x += at.X;
+                z += at.Z;
+            }
+            house.tutorialObject.SetActive(true);
+            house.tutorialObject.transform.position = new System.Numerics.Vector3(x / areas.Count, height, z / areas.Count);
+        }
+    }
 
     /// <summary>The first pick-up of the scene, whoever picks it up, hides the house arrows.</summary>
     public void ClearTutorialSpawner(BuggageHolderComponent holder, BuggageComponent buggage)
     {
         gameEvent.onGetBuggage -= ClearTutorialSpawner;
+        foreach (var group in entityManager.Each<PicManSpawnerGroup>())
+            if (group.data1.IsTutorialTarget) group.data1.tutorialObject?.SetActive(false);
     }
 
     /// <summary>
