@@ -105,6 +105,24 @@ public class CraftTests : CraftTest
     }
 
     [Fact]
+    public void A_craft_whose_countdown_is_missing_from_the_save_counts_down_again_and_ends()
+    {
+        Crafters(2);
+        Touch();
+        UntilCrafting(2);
+        game.Close();
+        var stored = Singleton.instance!.saveData!;
+        stored.skipableTimerDatas.Clear();
+        game.store.inner.SetString(Singleton.SaveDataPath, SaveDataJson.Write(stored));
+        started = game.Restart();
+        Assert.True(Timer.isRunningTimer);
+        Assert.Equal(CraftSeconds / 2f, Timer.maxTime, 3);
+        var site = SiteEntity;
+        Timer.remainTime = 0.05f;
+        Assert.True(game.RunUntil(() => !site.sceneObject.activeInHierarchy, 60 * 8), "the craft never ended");
+    }
+
+    [Fact]
     public void Too_few_free_craft_workers_commit_nobody_and_the_bubble_keeps_asking()
     {
         Crafters(1);

@@ -244,6 +244,14 @@ public class BaggageCrafterSystem : AGameSystem
                 if (record.crafterCount > 0) site.craftMaxTime = site.craftMaxTimeOriginal / record.crafterCount;
                 gameEvent.onPopRequirePicManUI?.Invoke(buggage, false);
                 EnforcePicManSpawner(record.crafterCount, site);
+                // A craft whose countdown was lost from the save would never end: it counts down again.
+                var timer = entity!.GetComponent<SkipableTimerComponent>();
+                if (timer != null && !timer.isRunningTimer)
+                {
+                    Log.Warning($"[BaggageCrafterSystem] The countdown of {entity.sceneObject.name} was not in the save; it starts again.");
+                    timer.maxTime = site.craftMaxTime;
+                    gameEvent.onSkipableTimerStart?.Invoke(timer);
+                }
             }
         }
     }
