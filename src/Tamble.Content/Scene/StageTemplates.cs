@@ -104,7 +104,7 @@ public static class StageTemplates
         CleanAreaBuilder.Build(island, areas.transform, areaVisuals.transform);
         PlaceCraftSites(row.name, island, garbage.transform, facilities.transform, navigation);
         var rechargeStand = island.rechargeStand is IslandSpot standSpot ? RoombaTemplates.BuildStand(facilities.transform, row.name + "RechargeStand", standSpot) : null;
-        LockHouseBehindArea(island, houses, areas.transform, root.transform);
+        LockHouseBehindArea(island, houses, areas.transform, garbage.transform, root.transform);
 
         var spawnRoot = new SceneObject("ItemSpawnPoints", root.transform);
         var spawnPoints = new List<StageData.ItemSpawnPoint>();
@@ -215,10 +215,19 @@ public static class StageTemplates
     /// On an island of two or more houses of carrying workers the last of them waits for the clean
     /// area nearest to it: it stands shut, its lines locked, until that area is clean, and a hint
     /// arrow (shown over the area until the first pick-up while the island was never cleared) points
-    /// there. Craft-worker houses stay open, for the craft sites.
+    /// there. Craft-worker houses stay open, for the craft sites, and an area with a large piece in
+    /// it is not chosen (its piece may need the very workers the house would make).
     /// </summary>
-    public static void LockHouseBehindArea(IslandLayout island, List<EntityComponent> houses, Transform areasRoot, Transform hintsParent)
+    public static void LockHouseBehindArea(IslandLayout island, List<EntityComponent> houses, Transform areasRoot, Transform garbageRoot, Transform hintsParent)
     {
+        var large = new List<Vector3>();
+        for (int i = 0; i < garbageRoot.childCount; i++)
+        {
+            var piece = garbageRoot.GetChild(i);
+            foreach (var component in piece.sceneObject.GetComponent<EntityComponent>()?.components ?? [])
+                if (component is BuggageComponent { buggageType.requirePicman: >= 2 }) large.Add(piece.position);
+        }
+
         int carriers = 0, last = -1;
         for (int i = 0; i < houses.Count && i < island.workerHouses.Count; i++)
         {
@@ -233,6 +242,7 @@ public static class StageTemplates
         float best = float.MaxValue;
         foreach (var spot in island.cleanAreas)
         {
+            if (HoldsAny(spot, large)) continue;
             var d = spot.area.centre - at;
             float distance = d.X * d.X + d.Z * d.Z;
             if (distance < best) (best, nearest) = (distance, spot);
@@ -261,6 +271,21 @@ public static class StageTemplates
             }
         }
     }
+
+    /// <summary>Whether one of the points lies within the area's trigger (its circle and margin, with room for a large piece).</summary>
+    private static bool HoldsAny(CleanAreaSpot spot, List<Vector3> points)
+    {
+        float reach = spot.area.radius + CleanAreaBuilder.TriggerMargin + LargePieceReach;
+        foreach (var p in points)
+        {
+            var d = p - spot.area.centre;
+            if (d.X * d.X + d.Z * d.Z <= reach * reach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How far a large piece reaches from its middle.</summary>
+    private const float LargePieceReach = 1.5f;
 
     /// <summary>The name (and saved key) of a stage's house.</summary>
     public static string HouseName(string stageName, int index) => stageName + "House" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -79,17 +79,17 @@ public class CleanAreaKindTests
     }
 
     [Fact]
-    public void Cleaning_the_lake_opens_the_house_that_waited_for_it_and_after_a_restart_it_is_open_at_once()
+    public void Cleaning_the_beach_opens_the_house_that_waited_for_it_and_after_a_restart_it_is_open_at_once()
     {
-        using var game = new TestGame(new() { stages = TestStage.Islands(), save = new SaveData { level = 1, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION } });
-        var holder = game.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandTwo", 1));
+        using var game = new TestGame(new() { stages = TestStage.Islands(), save = new SaveData { level = 3, savedataVersion = SaveData.CURRENT_SAVEDATA_VERSION } });
+        var holder = game.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandFour", 1));
         var house = holder.GetComponent<PicmanSpawnerComponent>()!;
-        var lake = TestArea.Of(game, "Lake");
+        var beach = TestArea.Of(game, "DirtyBeach");
         Assert.False(house.isActive);
-        Assert.Same(lake.owner!.sceneObject, Assert.Single(house.cleanRequireAreaList).sceneObject);
-        Assert.True(house.tutorialObject!.activeSelf, "the arrow points at the lake");
+        Assert.Same(beach.owner!.sceneObject, Assert.Single(house.cleanRequireAreaList).sceneObject);
+        Assert.True(house.tutorialObject!.activeSelf, "the arrow points at the beach");
 
-        var ids = HandAway(game, lake);
+        var ids = HandAway(game, beach);
         Assert.True(game.RunUntil(() => house.isActive, 1800), "the house never opened");
         Assert.Empty(house.cleanRequireAreaList);
         Assert.True(game.RunUntil(() => game.stat.playable, 1800), "the camera never came back");
@@ -99,7 +99,7 @@ public class CleanAreaKindTests
         game.save.collectedGarbageIDs!.AddRange(ids);
         Singleton.instance!.Save();
         using var again = game.Restart();
-        var reopened = again.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandTwo", 1)).GetComponent<PicmanSpawnerComponent>()!;
+        var reopened = again.Facility(Tamble.Content.Scene.StageTemplates.HouseName("IslandFour", 1)).GetComponent<PicmanSpawnerComponent>()!;
         Assert.True(reopened.isActive);
         Assert.False(reopened.tutorialObject!.activeSelf);
     }

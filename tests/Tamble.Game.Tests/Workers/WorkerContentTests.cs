@@ -107,8 +107,9 @@ public class WorkerContentTests : WorkerTest
         }
         Assert.Equal(row.largeGarbageCount, large);
         Assert.True(large > 0);
-        // Islands with two houses of carrying workers keep the last of them shut behind an area.
-        Assert.Equal(name is "IslandOne" or "IslandThree" ? 0 : 1, waiting.Count);
+        // Islands with two houses of carrying workers keep the last of them shut behind an area
+        // without a large piece (island two's areas each hold one).
+        Assert.Equal(name is "IslandOne" or "IslandTwo" or "IslandThree" ? 0 : 1, waiting.Count);
     }
 
     [Fact]
