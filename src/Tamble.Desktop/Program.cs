@@ -90,13 +90,17 @@ public static class Program
     private static int RunHeadless(Options options, FrameStats stats, PointerScript? script)
     {
         if (options.screenshot != null) Log.Warning("[Program] --screenshot needs a window; ignored with --headless.");
-        var runner = StartGame(options);
+        // The bot's headless run keeps time by its frames, so wall-clock timers (crafts) pass at the
+        // speed the island is played at.
+        var frameClock = options.bot ? new FakeClock(DateTime.Now) : null;
+        var runner = StartGame(options, frameClock);
         var clock = new System.Diagnostics.Stopwatch();
         for (int frame = 0; !stopRequested && (options.frames is not int n || frame < n) && !(options.bot && CleaningBotReport.IsOver); frame++)
         {
             script?.Apply(runner.world.input, frame, runner.world.canvas.screenHeight);
             clock.Restart();
             runner.Step();
+            frameClock?.Advance(TimeSpan.FromSeconds(Runner.FixedStep));
             // The bot's figure: the slowest frame of play, the island's load left out.
             if (stats.playReached) CleaningBotReport.worstPlayFrameMs = Math.Max(CleaningBotReport.worstPlayFrameMs, clock.Elapsed.TotalMilliseconds);
             stats.FrameEnded();
@@ -113,10 +117,10 @@ public static class Program
     /// outside services (their settings from the config folder, their records beside the save),
     /// its first scene loaded.
     /// </summary>
-    private static Runner StartGame(Options options)
+    private static Runner StartGame(Options options, IClock? clock = null)
     {
         string dataFolder = options.dataDir ?? DataFolder.Default();
-        var runner = Runner.InDataFolder(dataFolder, new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
+        var runner = Runner.InDataFolder(dataFolder, clock ?? new SystemClock(), options.seed ?? Environment.TickCount, GameContent.Install);
         LocalServices.Install(runner.world, ServiceSettings.Load(DataFolder.ServiceSettingsPath()), dataFolder);
         DevelopmentOptions.cleaningBot = options.bot;
         if (options.stage != null || options.launcher)

@@ -37,6 +37,8 @@ public sealed class CleaningBot
     private int lastRemaining = -1;
     private int stageIndex = -1;
     private bool pressedNext;
+    /// <summary>The bot stands at the release area to send its workers home: it presses the release canvas's RELEASE.</summary>
+    private bool wantRelease;
     /// <summary>What the last step did, for the report of a blocked run.</summary>
     private string lastAction = "";
 
@@ -72,8 +74,10 @@ public sealed class CleaningBot
         }
         if (PressDialogs()) return;
 
+        SpeedUpHouses();
+        if (frame % 600 == 0) Describe();
         int remaining = gameStat.garbageList.Count;
-        if (remaining != lastRemaining)
+        if (remaining != lastRemaining || AnyCraftRunning())
         {
             lastRemaining = remaining;
             lastProgressFrame = frame;
@@ -147,14 +151,25 @@ public sealed class CleaningBot
                 PassOver(piece, $"it needs {require} workers and the chain takes {porter.maxFollowing}");
                 return;
             }
-            var house = NearestHouse(player);
-            if (house == null)
+            // A chain full of workers of other kinds goes home at the release area first.
+            if (porter.followingList.Count >= porter.maxFollowing && NearestReleaseArea(player) is { } area)
             {
-                PassOver(piece, $"it needs {require} workers and the island has no open house");
+                wantRelease = true;
+                reasons[piece] = $"it needs {require} workers and the chain is full of other kinds";
+                MoveTo(player, porter, area.transform.position);
                 return;
             }
-            reasons[piece] = $"it needs {require} workers and {porter.GetFollowingFreePicmanCount(attribute)} came from the houses";
-            MoveTo(player, porter, house.transform.position);
+            var house = NearestHouse(player, attribute);
+            if (house == null)
+            {
+                PassOver(piece, $"it needs {require} workers and no open house makes them");
+                return;
+            }
+            reasons[piece] = $"it needs {require} workers and {porter.GetFollowingFreePicmanCount(attribute)} of {porter.followingList.Count} following (room for {porter.maxFollowing}) came from {house.owner?.sceneObject.name}, {house.waitingPicMans.Count} waiting there";
+            // Onto the first worker waiting at the house, who joins the chain at the touch.
+            var waiting = house.waitingPicMans;
+            var door = waiting.Count > 0 && waiting[0].owner != null ? waiting[0].owner!.transform.position : house.owner!.transform.position;
+            MoveTo(player, porter, door);
             return;
         }
         // At the piece's own height: a piece under a deck or on lower ground is out of reach from the player's.
@@ -196,17 +211,52 @@ public sealed class CleaningBot
         return false;
     }
 
-    private Entity? NearestHouse(Entity player)
+    /// <summary>The nearest open house whose workers carry the category.</summary>
+    private PicmanSpawnerComponent? NearestHouse(Entity player, BuggageAttribute? attribute)
     {
-        Entity? best = null;
+        PicmanSpawnerComponent? best = null;
         float bestDistance = float.MaxValue;
         foreach (var house in entityManager.Each<PicManSpawnerGroup>())
         {
-            if (!house.entity.sceneObject.activeInHierarchy) continue;
+            var spawner = house.data1;
+            if (spawner == null || !spawner.isActive || !house.entity.sceneObject.activeInHierarchy) continue;
+            if (attribute != null && !ReferenceEquals(gameStat.GetPicManDataPerType(spawner.picManType)?.buggageAttribute, attribute)) continue;
             float d = Vector3.DistanceSquared(player.transform.position, house.entity.transform.position);
-            if (d < bestDistance) { bestDistance = d; best = house.entity; }
+            if (d < bestDistance) { bestDistance = d; best = spawner; }
         }
         return best;
+    }
+
+    private Entity? NearestReleaseArea(Entity player)
+    {
+        Entity? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var area in entityManager.Each<ReleaseAreaGroup>())
+        {
+            if (!area.entity.sceneObject.activeInHierarchy) continue;
+            float d = Vector3.DistanceSquared(player.transform.position, area.entity.transform.position);
+            if (d < bestDistance) { bestDistance = d; best = area.entity; }
+        }
+        return best;
+    }
+
+    /// <summary>The panel bot's house settings: workers come at once and up to twenty wait.</summary>
+    private void SpeedUpHouses()
+    {
+        foreach (var house in entityManager.Each<PicManSpawnerGroup>())
+        {
+            if (house.data1 == null) continue;
+            house.data1.spawnInterval = DebugUIManager.BOT_SPAWN_INTERVAL;
+            house.data1.maxStockPicMan = DebugUIManager.BOT_MAX_STOCK_PICMAN;
+        }
+    }
+
+    /// <summary>A craft runs on its timer: the island is waiting on it, not stuck.</summary>
+    private bool AnyCraftRunning()
+    {
+        foreach (var site in entityManager.Each<CraftBaggageGroup>())
+            if (site.data1 != null && site.data1.isCrafting) return true;
+        return false;
     }
 
     private void PassOver(BuggageComponent piece, string why)
@@ -226,6 +276,11 @@ public sealed class CleaningBot
         if (canvases.clearCanvasItems is { } clear && clear.sceneObject.activeInHierarchy && !pressedNext && Press(clear.nextButton))
         {
             pressedNext = true;
+            return true;
+        }
+        if (wantRelease && Press(canvases.releaseButtonUI?.releaseButton))
+        {
+            wantRelease = false;
             return true;
         }
         var windows = CommonWindowManager.instance?.windowInstances;
@@ -255,6 +310,14 @@ public sealed class CleaningBot
     /// <summary>Nothing has left the island for too long: the run ends, naming the nearest piece and why it waits.</summary>
     private void Stop()
     {
+        bool missingFeature = Describe();
+        CleaningBotReport.outcome = missingFeature ? CleaningBotReport.Outcome.NeedsFeature : CleaningBotReport.Outcome.Blocked;
+        Log.Warning(CleaningBotReport.Line());
+    }
+
+    /// <summary>Writes what holds the island up into the report; true when it waits on a feature this build lacks.</summary>
+    private bool Describe()
+    {
         var player = FindPlayer();
         BuggageComponent? blocker = null;
         float best = float.MaxValue;
@@ -276,9 +339,11 @@ public sealed class CleaningBot
         bool noCrafters = entityManager.GetEntityNumbers<BaggageCrafterGroup>() == 0;
         if (crafts > 0) CleaningBotReport.reason += string.Format(CultureInfo.InvariantCulture, "; {0} craft sites wait{1}", crafts, noCrafters ? " and nobody crafts in this build" : "");
         // A craft site nobody can work keeps the land it opens closed, and the pieces there with it.
-        bool missingFeature = (blocker != null && NeedsMissingFeature(blocker)) || (crafts > 0 && noCrafters);
-        CleaningBotReport.outcome = missingFeature ? CleaningBotReport.Outcome.NeedsFeature : CleaningBotReport.Outcome.Blocked;
-        Log.Warning(CleaningBotReport.Line());
+        var running = new List<string>();
+        foreach (var site in entityManager.Each<CraftBaggageGroup>())
+            if (site.data1 != null && site.data1.isCrafting) running.Add(site.entity.sceneObject.name);
+        if (running.Count > 0) CleaningBotReport.reason += "; crafting: " + string.Join(", ", running);
+        return (blocker != null && NeedsMissingFeature(blocker)) || (crafts > 0 && noCrafters);
     }
 
     /// <summary>

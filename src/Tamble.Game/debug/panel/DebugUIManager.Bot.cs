@@ -105,6 +105,12 @@ public partial class DebugUIManager
 
     private void SpeedUpHouses()
     {
+        foreach (var house in entityManager.Each<PicManSpawnerGroup>())
+        {
+            if (house.data1 == null) continue;
+            house.data1.spawnInterval = BOT_SPAWN_INTERVAL;
+            house.data1.maxStockPicMan = BOT_MAX_STOCK_PICMAN;
+        }
     }
 
     /// <summary>The income, carry-power and carry-stock upgrades in this order: the first that money can pay for is bought.</summary>
