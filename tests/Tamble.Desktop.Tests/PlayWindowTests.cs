@@ -20,7 +20,8 @@ public sealed class PlayWindowTests : IDisposable
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
         string play = Path.Combine(AppContext.BaseDirectory, "plays", "island-one.txt");
         string shot = Path.Combine(folder, "play.png");
-        string data = Path.Combine(folder, "data");
+        // The play was recorded on foot: a save without the unlimited vehicle keeps the walk's pace.
+        string data = TambleProcess.WriteSave(Path.Combine(folder, "data"), new Dictionary<string, object> { ["savedataVersion"] = 2, ["isInfinitySegway"] = false });
 
         var run = TambleProcess.Run(["--frames", "1400", "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data]);
 

@@ -40,6 +40,8 @@ public sealed class UpgradePanelWindowTests : IDisposable
         var save = new Dictionary<string, object>
         {
             ["savedataVersion"] = 2,
+            // The walk onto the area was recorded on foot.
+            ["isInfinitySegway"] = false,
             ["currencies"] = new { elementList = new[] { new { key = "money", value = 100 } } },
             ["playerUpgradeStatuses"] = new[] { new { upgradeTypeName = "Income", level = 2 }, new { upgradeTypeName = "BringPower", level = 3 }, new { upgradeTypeName = "Minion", level = 0 } },
         };

@@ -58,7 +58,8 @@ public static class HudCanvas
         var counterText = Label(counterRoot, "Text", CounterFontSize * 0.75f);
         counterText.rectTransform.Stretch();
 
-        var boostRoot = RectTransform.Create("BoostUI", screen, new Vector2(0f, 1f), new Vector2(180f, -200f), new Vector2(300f, 220f));
+        // Below the money counter and the progress bar.
+        var boostRoot = RectTransform.Create("BoostUI", screen, new Vector2(0f, 1f), new Vector2(190f, -450f), new Vector2(300f, 220f));
         var boostUI = boostRoot.sceneObject.Add(new BoostUI { boostUIElementsRoot = boostRoot });
         boostUI.boostUIElements.Add(Badge(boostRoot, "Vehicle", 0f));
         boostUI.boostUIElements.Add(Badge(boostRoot, "Rental", -110f));

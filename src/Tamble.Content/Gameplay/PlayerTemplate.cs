@@ -76,6 +76,7 @@ public static class PlayerTemplate
                 new BuggageHolderComponent { listener = listener },
                 // Commits the chain's craft workers to the craft sites it walks into.
                 new BuggageCraferComponent { listener = listener },
+                new RiderComponent(),
             },
         });
         extend?.Invoke(root, entity);

@@ -22,6 +22,7 @@ public static class MasterData
         var data = MakeTables();
         UpgradeCatalogue.Fill(data);
         SkinCatalogue.Fill(data);
+        ItemCatalogue.Fill(data);
         return data;
     }
 

@@ -144,6 +144,7 @@ public static class StageTemplates
         });
         stage.itemSpawnPoints.AddRange(spawnPoints);
         stage.achievementMoneyInfos.AddRange(ProgressCheckpoints.Of(row.name));
+        ChestTemplates.Place(row.name, island, facilities.transform, stage);
         return stage;
     }
 

@@ -153,6 +153,7 @@ public static partial class GameSprites
             Shape(LampOff, 64, 64, Vector4.Zero, DrawLampOff);
             Shape(UpgradeMarker, 128, 128, Vector4.Zero, DrawUpgradeMarker);
             foreach (var (name, draw) in SkinPictures()) Shape(name, 128, 128, Vector4.Zero, draw);
+            foreach (var (name, draw) in ItemPictures()) Shape(name, 128, 128, Vector4.Zero, draw);
             Shape(Gradient, 8, 128, Vector4.Zero, p => p.Fill((_, _) => -1f, Vertical(Color.white, Grey(0.62f), 0, 128)));
             Shape(CheckBox, 128, 128, Vector4.Zero, p =>
             {

@@ -68,25 +68,26 @@ public static class CommonWindowContent
     /// <summary>The item-got window: a ribbon title, the item on a burst of light with its count, and an OK button.</summary>
     private static ItemGetWindow BuildItemGetWindow()
     {
-        var root = RectTransform.Create("ItemGetWindow", (Transform?)null, size: new Vector2(860, 900));
+        // Low on the screen, so the chest opening in the middle of the view stays in sight above it.
+        var root = RectTransform.Create("ItemGetWindow", (Transform?)null, anchoredPosition: new Vector2(0, -500), size: new Vector2(860, 760));
         root.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Panel), type = ImageType.Sliced, color = PanelColor });
 
-        var ribbon = RectTransform.Create("Ribbon", root, anchoredPosition: new Vector2(0, 400), size: new Vector2(720, 180));
+        var ribbon = RectTransform.Create("Ribbon", root, anchoredPosition: new Vector2(0, 340), size: new Vector2(720, 180));
         ribbon.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.TitleSkin), raycastTarget = false });
         var title = Label(ribbon, "Title", "You got it!", 76, new Vector2(0, 16), new Vector2(600, 110));
         title.bold = true;
         title.color = Color.white;
 
-        var burst = RectTransform.Create("Burst", root, anchoredPosition: new Vector2(0, 60), size: new Vector2(620, 620));
+        var burst = RectTransform.Create("Burst", root, anchoredPosition: new Vector2(0, 50), size: new Vector2(560, 560));
         burst.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Glow), color = Color.Hex("#FFD95A").WithAlpha(0.85f), raycastTarget = false });
-        var pictureRect = RectTransform.Create("ItemImage", root, anchoredPosition: new Vector2(0, 70), size: new Vector2(360, 360));
+        var pictureRect = RectTransform.Create("ItemImage", root, anchoredPosition: new Vector2(0, 60), size: new Vector2(320, 320));
         var picture = pictureRect.sceneObject.Add(new Image { preserveAspect = true, raycastTarget = false });
-        var count = Label(root, "ItemNumText", "", 96, new Vector2(170, -110), new Vector2(300, 130));
+        var count = Label(root, "ItemNumText", "", 96, new Vector2(170, -100), new Vector2(300, 130));
         count.bold = true;
         count.color = Color.Hex("#F08A24");
         count.sceneObject.Add(new Shadow { effectColor = Color.white, effectDistance = new Vector2(0, -5) });
 
-        var buttonRect = RectTransform.Create("OKButton", root, anchoredPosition: new Vector2(0, -320), size: new Vector2(440, 150));
+        var buttonRect = RectTransform.Create("OKButton", root, anchoredPosition: new Vector2(0, -265), size: new Vector2(440, 150));
         var buttonImage = buttonRect.sceneObject.Add(new Image { sprite = GameSprites.Get(GameSprites.Button), type = ImageType.Sliced, color = Color.Hex("#4CC25A") });
         var button = buttonRect.sceneObject.Add(new Button { targetGraphic = buttonImage });
         var buttonText = Label(buttonRect, "Label", "OK", 68, Vector2.Zero, new Vector2(420, 130));

@@ -52,7 +52,7 @@ public class CharacterAnimationTests
     [Fact]
     public void Each_frame_the_animator_gets_the_speed_ramp_of_the_frame_start_and_whether_a_stack_is_carried()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(new() { data = TestGame.OnFoot });
         game.Press(100f, 100f);
         game.Step(1);
         game.MoveTo(200f, 100f);

@@ -82,7 +82,7 @@ public class FollowCameraTests
     [Fact]
     public void A_focus_scene_stops_play_shows_the_target_runs_the_routine_and_returns_to_the_player()
     {
-        using var game = new TestGame(new() { data = d => d.cameraMoveSpeedPower = 4f });
+        using var game = new TestGame(new() { data = d => { d.cameraMoveSpeedPower = 4f; TestGame.OnFoot(d); } });
         game.move.moveSpeed = 3f;
         var camera = CameraRig.Build();
         var playerFollower = game.player.GetComponent<CameraFollowerComponent>()!;

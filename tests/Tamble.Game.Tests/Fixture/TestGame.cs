@@ -57,6 +57,9 @@ public sealed class TestGame : IDisposable
         public int SaveCount => inner.SaveCount;
     }
 
+    /// <summary>Master data without the golden vehicle: the player walks, for tests of the walk itself.</summary>
+    public static void OnFoot(ResourcesData data) => data.goldenSegway = null;
+
     /// <summary>Where a finger holds the virtual pad and how far it pushes to steer at full speed.</summary>
     public static readonly Vector2 PadCentre = new(270f, 300f);
     public const float PadReach = 80f;

@@ -6,10 +6,10 @@ namespace Tamble.Game.Tests.Movement;
 [Collection(SharedState.Collection)]
 public class PlayerMovementTests
 {
-    /// <summary>The game on the test island with the player's full speed at 3 m/s.</summary>
+    /// <summary>The game on the test island with the player on foot at a full speed of 3 m/s.</summary>
     private static TestGame Field()
     {
-        var game = new TestGame();
+        var game = new TestGame(new() { data = TestGame.OnFoot });
         game.move.moveSpeed = 3f;
         return game;
     }

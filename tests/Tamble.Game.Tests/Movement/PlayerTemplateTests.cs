@@ -56,7 +56,7 @@ public class PlayerTemplateTests
     [Fact]
     public void Walking_into_a_wall_keeps_the_player_upright_on_the_ground_and_the_poser_strides_and_carries()
     {
-        using var game = new TestGame();
+        using var game = new TestGame(new() { data = TestGame.OnFoot });
         var wall = new SceneObject("Wall");
         wall.transform.position = new Vector3(0f, 1.5f, 3f);
         wall.Add(new BoxCollider { size = new Vector3(4f, 3f, 1f) });

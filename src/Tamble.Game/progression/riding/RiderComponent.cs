@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tamble.Engine;
 
 namespace Tamble;
 
@@ -6,4 +7,12 @@ namespace Tamble;
 public sealed class RiderComponent : IComponent
 {
     [JsonIgnore] public Entity? owner { get; set; }
+
+    /// <summary>The character's model root while riding.</summary>
+    public Transform? rendererRidingRoot;
+    /// <summary>The vehicle ridden; null on foot.</summary>
+    public VehicleType? currentRidingVehicle;
+    public VehicleRenderer? riderItemRenderer;
+    public float ridingRemainTime;
+    public float ridingTimeCounter;
 }
