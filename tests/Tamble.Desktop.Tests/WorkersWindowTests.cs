@@ -36,7 +36,8 @@ public sealed class WorkersWindowTests : IDisposable
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
         string play = Path.Combine(AppContext.BaseDirectory, "plays", "island-one-workers.txt");
         string shot = Path.Combine(folder, name + ".png");
-        data = Path.Combine(folder, name);
+        // The play was recorded on foot: a save without the unlimited vehicle keeps the walk's pace.
+        data = TambleProcess.WriteSave(Path.Combine(folder, name), new Dictionary<string, object> { ["savedataVersion"] = 2, ["isInfinitySegway"] = false });
         // The replay steps fixed frames, so the run need not wait for the frame cap.
         var run = TambleProcess.Run(["--uncapped", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", play, "--seed", "1", "--screenshot", shot, "--data-dir", data]);
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}\nstderr: {run.stderr}");

@@ -78,6 +78,8 @@ public class FollowerChainTests : WorkerTest
     [Fact]
     public void The_chain_walks_after_the_player_round_what_stands_in_the_way_and_never_pushes_it()
     {
+        // At walking pace: the chain's way round the furnace is measured against a player on foot.
+        started = new TestGame(new() { stages = [stage], data = TestGame.OnFoot });
         var workers = Recruit(3);
         game.RunTo(new Vector3(-2f, 0f, 2f));
         game.LiftFinger();
