@@ -31,6 +31,8 @@ public sealed class CraftWindowTests : IDisposable
         string data = TambleProcess.WriteSave(Path.Combine(folder, "data"), new Dictionary<string, object>
         {
             ["savedataVersion"] = 2,
+            // The walk to the site was recorded on foot.
+            ["isInfinitySegway"] = false,
             ["level"] = 0,
             ["diamond"] = 12,
             ["craftBaggageDataList"] = new[] { new Dictionary<string, object> { ["index"] = VehicleSiteId, ["leftTime"] = 10f, ["crafterCount"] = 2, ["offlineStartTime"] = now.ToBinary() } },
