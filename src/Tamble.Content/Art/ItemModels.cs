@@ -76,6 +76,42 @@ public static class ItemModels
         inside.SetActive(false);
     }
 
+    /// <summary>A bag of money with a gold coin on its front and coins at its foot, about 0.6 m tall.</summary>
+    public static void BuildMoneyBag(Transform parent)
+    {
+        var sack = Art.Hex("#D9A45A");
+        var mesh = ArtCache.Mesh("Item/MoneyBag", () => new MeshParts()
+            .Add(Primitives.Sphere(0.28f, 10, 6), sack, new Vector3(0f, 0.27f, 0f), scale: new Vector3(1f, 0.95f, 0.9f))
+            .Add(Primitives.Cylinder(0.12f, 0.08f, 8), Art.Hex("#B8823A"), new Vector3(0f, 0.52f, 0f))
+            .Add(Primitives.Cone(0.14f, 0.14f, 8), sack, new Vector3(0f, 0.62f, 0f))
+            .Add(Primitives.Torus(0.11f, 0.025f, 10, 4), Art.Hex("#7A4519"), new Vector3(0f, 0.53f, 0f))
+            .Add(Primitives.Cylinder(0.13f, 0.03f, 12), Gold, new Vector3(0f, 0.3f, 0.24f), new Vector3(90f, 0f, 0f))
+            .Add(Primitives.Box(0.04f, 0.14f, 0.02f), Art.Hex("#B06E00"), new Vector3(0f, 0.3f, 0.26f))
+            .Add(Primitives.Cylinder(0.08f, 0.025f, 10), Gold, new Vector3(0.27f, 0.013f, 0.1f))
+            .Add(Primitives.Cylinder(0.08f, 0.025f, 10), Gold, new Vector3(0.25f, 0.038f, 0.12f), new Vector3(0f, 0f, 8f))
+            .Add(Primitives.Cylinder(0.08f, 0.025f, 10), Gold, new Vector3(-0.24f, 0.013f, 0.16f))
+            .Build("MoneyBag"));
+        Art.Visual("MoneyBag", parent, mesh, ArtCache.VertexColoured);
+    }
+
+    /// <summary>Three little golden all-round workers on a blue disc: the helpers a bonus item lends.</summary>
+    public static void BuildHelpers(Transform parent)
+    {
+        var disc = ArtCache.Mesh("Item/HelperDisc", () => new MeshParts()
+            .Add(Primitives.Cylinder(0.42f, 0.06f, 14), Art.Hex("#3F86EB"), new Vector3(0f, 0.03f, 0f))
+            .Add(Primitives.Cylinder(0.36f, 0.065f, 14), Art.Hex("#8FD3FF"), new Vector3(0f, 0.035f, 0f))
+            .Build("HelperDisc"));
+        Art.Visual("Disc", parent, disc, ArtCache.VertexColoured);
+        (float x, float z, float yaw)[] spots = [(0f, 0.14f, 0f), (-0.2f, -0.1f, -25f), (0.2f, -0.1f, 25f)];
+        foreach (var (x, z, yaw) in spots)
+        {
+            var worker = CharacterModel.BuildWorker(parent, WorkerLook.Almighty);
+            worker.transform.localPosition = new Vector3(x, 0.06f, z);
+            worker.transform.localRotation = MathEx.Euler(0f, yaw, 0f);
+            worker.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        }
+    }
+
     /// <summary>A glowing ring lying on the ground round a pick-up.</summary>
     public static SceneObject GroundMark(Transform parent, float radius, Color colour)
     {

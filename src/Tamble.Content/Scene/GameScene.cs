@@ -145,6 +145,7 @@ public static class GameScene
         registry.skipComfirmUI = SkipWindowView.Build(IconAsset);
         registry.achievementRateUI = ProgressBarView.Build(root);
         PlayScreenButtons.Build(root, registry);
+        BonusPopUpView.Build(root, registry);
         registry.achievementRewardUI = ProgressBarView.BuildRewardPopUp(root);
         registry.offlineEarningUI = ProgressBarView.BuildOfflinePopUp(root);
         // The menu covers the playing screen; the clear panel, which may open over it, comes after.
