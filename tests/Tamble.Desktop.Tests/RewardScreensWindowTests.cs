@@ -4,7 +4,7 @@ using static Tamble.Desktop.Tests.Pixels;
 
 namespace Tamble.Desktop.Tests;
 
-/// <summary>The progress bar with its checkpoints, their reward pop-up and the money earned while away in a real window, from their screenshots.</summary>
+/// <summary>The progress bar with its checkpoints, their reward pop-up, the money earned while away and the MISSION tab in a real window, from their screenshots.</summary>
 public sealed class RewardScreensWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tamble-rewards-").FullName;
@@ -81,6 +81,36 @@ public sealed class RewardScreensWindowTests : IDisposable
             Assert.Null(Somewhere(image, 80, 300, 120, 330, Paper, "the pop-up's card"));
             Assert.Null(Somewhere(image, 300, 520, 380, 550, Green, "the video button"));
             Assert.Null(Somewhere(image, 300, 600, 380, 630, Orange, "the plain button"));
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static object Mission(string name, int progress, bool completed = false, bool claimed = false)
+        => new Dictionary<string, object> { ["missionName"] = name, ["progressCount"] = progress, ["isCompleted"] = completed, ["hasGot"] = claimed };
+
+    [Fact]
+    public void The_MISSION_tab_lists_todays_missions_with_their_progress_and_a_lit_claim_for_a_completed_one()
+    {
+        long now = DateTime.Now.ToBinary();
+        var save = new Dictionary<string, object>
+        {
+            ["savedataVersion"] = 2, ["level"] = 0, ["hadOpenedMenu"] = true, ["isMapButtonActive"] = true, ["isAchievementRateUIActive"] = true,
+            ["collectedGarbageIDs"] = Enumerable.Range(0, 120).ToArray(), ["currentLoginTimeBinary"] = now, ["offlineEarningStartTime"] = now,
+            ["stageSaveDataList"] = new object[] { new Dictionary<string, object> { ["stageClearCount"] = 1, ["isLiberation"] = true }, new Dictionary<string, object> { ["isLiberation"] = true } },
+            ["missionInstances"] = new[]
+            {
+                Mission("CleanGarbage30", 12), Mission("EarnMoney2000", 2150, completed: true), Mission("CollectPicMan10", 0),
+                Mission("MakeTreeBloom1", 0), Mission("CleanGarbage80", 61), Mission("StageClear1", 1, completed: true, claimed: true),
+            },
+        };
+        // The map button, then the MISSION tab once the map is ready.
+        var (image, _) = Shot("missions", save, 340, "200 down 489 220\n202 up 489 220\n280 down 337 892\n282 up 337 892\n");
+        try
+        {
+            Assert.Null(Somewhere(image, 430, 375, 490, 395, Green, "a lit claim button on the completed row"));
+            Assert.True(Somewhere(image, 430, 290, 490, 310, Green, "") != null, "the open mission's claim button is lit");
+            Assert.Null(Somewhere(image, 125, 315, 200, 325, c => c.B > 180 && c.R is > 110 and < 170 && c.G < 120, "the purple progress fill"));
+            Assert.Null(Somewhere(image, 40, 200, 100, 230, c => c.R > 230 && c.G > 200 && c.B < 90, "the all-complete row's star"));
         }
         finally { Raylib.UnloadImage(image); }
     }

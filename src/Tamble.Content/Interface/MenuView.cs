@@ -20,6 +20,9 @@ public static class MenuView
     /// <summary>The content root of the SKIN tab.</summary>
     public static RectTransform SkinModalOf(MenuUI menu) => menu.skinButton!.modal!.GetComponent<RectTransform>()!;
 
+    /// <summary>The content root of the MISSION tab.</summary>
+    public static RectTransform MissionModalOf(MenuUI menu) => menu.missionButton!.modal!.GetComponent<RectTransform>()!;
+
     /// <summary>The content root of the POWER UP tab.</summary>
     public static RectTransform UpgradeModalOf(MenuUI menu) => menu.upgradeButton!.modal!.GetComponent<RectTransform>()!;
 

@@ -158,9 +158,7 @@ public static class GameScene
         var failed = RectTransform.Create("FailedCanvasItems", root).Stretch();
         registry.failedCanvasItems = failed.sceneObject.Add(new FailedCanvasItems());
         failed.sceneObject.SetActive(false);
-        var missions = RectTransform.Create("DailyMissionWindow", root).Stretch();
-        registry.dailyMissionWindow = missions.sceneObject.Add(new DailyMissionWindow());
-        missions.sceneObject.SetActive(false);
+        registry.dailyMissionWindow = MissionWindowView.Build(MenuView.MissionModalOf(registry.menuUI));
         DebugPanelView.Build(registry);
         return registry;
     }

@@ -59,6 +59,7 @@ public static class MasterData
         // Money: every stack pays priceOfDollarObject.
         dollarStackPrefab = DollarStack,
         dollarStackSize = DollarTemplates.DollarStackGridSize,
+        missionImplementations = MissionCatalogue.Build(),
         // Money earned while away (the most, after the longest absence that pays): more as the island gets cleaner.
         offlineEarningDatas =
         [

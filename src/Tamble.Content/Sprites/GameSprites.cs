@@ -35,6 +35,8 @@ public static partial class GameSprites
     public const string Bubble = "bubble", BubbleTail = "bubble_tail", Shadow = "shadow", White = "white";
     /// <summary>A hand pointing up with its index finger.</summary>
     public const string Finger = "finger";
+    /// <summary>Pictures of the daily missions: a tied garbage bag and a pink blossom.</summary>
+    public const string GarbageBag = "garbage_bag", Blossom = "blossom";
 
     /// <summary>Inline text sprite indices (positions in <see cref="Icons"/>).</summary>
     public const int CoinIndex = 0, DiamondIndex = 1, VideoIndex = 2, WorkerIndex = 3;
@@ -142,6 +144,8 @@ public static partial class GameSprites
             Shape(Shadow, 64, 64, new Vector4(28, 28, 28, 28), p => p.Shadow(RoundRect(12, 12, 40, 40, 12), 10, Color.black.WithAlpha(0.5f)));
             Shape(White, 4, 4, Vector4.Zero, p => p.Fill((_, _) => -1f, Color.white));
             Shape(Finger, 128, 128, Vector4.Zero, DrawFinger);
+            Shape(GarbageBag, 128, 128, Vector4.Zero, DrawGarbageBag);
+            Shape(Blossom, 128, 128, Vector4.Zero, DrawBlossom);
 
             Shape(UpgradeIncome, 128, 128, Vector4.Zero, DrawIncomeUpgrade);
             Shape(UpgradeCarry, 128, 128, Vector4.Zero, DrawCarryUpgrade);
@@ -278,6 +282,27 @@ public static partial class GameSprites
         p.Fill(Line(62, 78, 90, 78, 3), Hex("#CDB8A2"));
         p.Fill(Line(62, 94, 90, 94, 3), Hex("#CDB8A2"));
         p.Fill(RoundRect(56, 14, 8, 22, 4), Color.white.WithAlpha(0.7f));
+    }
+
+    private static void DrawGarbageBag(SpritePainter p)
+    {
+        var sack = Union(Ellipse(64, 78, 42, 38), Rounded(Polygon(48, 44, 80, 44, 92, 70, 36, 70), 4));
+        var tie = Union(Rounded(Polygon(54, 18, 64, 36, 74, 18), 3), RoundRect(56, 32, 16, 14, 5));
+        Sticker(p, Union(sack, tie), Vertical(Hex("#5E8F5A"), Hex("#2F5530"), 20, 116), Hex("#1C2E1C"));
+        p.Fill(Ellipse(48, 70, 9, 20), Color.white.WithAlpha(0.28f));
+        p.Fill(Line(64, 44, 60, 70, 3), Hex("#2A4A2A"));
+    }
+
+    private static void DrawBlossom(SpritePainter p)
+    {
+        Shape flower = SpritePainter.Circle(64, 64, 20);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = (-90f + 72f * i) * MathF.PI / 180f;
+            flower = Union(flower, SpritePainter.Circle(64 + 30 * MathF.Cos(a), 64 + 30 * MathF.Sin(a), 24));
+        }
+        Sticker(p, flower, Radial(Hex("#FFE3EE"), Hex("#F47AA8"), 64, 64, 56), Hex("#8A2E55"));
+        p.Fill(SpritePainter.Circle(64, 64, 14), Radial(Hex("#FFF2A0"), Hex("#F2B81E"), 60, 60, 16));
     }
 
     private static void DrawCoin(SpritePainter p)

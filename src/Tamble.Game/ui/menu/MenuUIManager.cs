@@ -140,8 +140,6 @@ public class MenuUIManager : ASystemSubManager
         if (ui == null || !PopTab(ui.missionButton, MISSION_TITLE, Data?.missionIcon)) return;
         ui.backgroundPanel?.SetActive(true);
         ShowModal(ui.missionButton, true);
-        // The mission tab shows the coming-soon panel until the daily missions are built.
-        ui.comingSoonPanel?.SetActive(true);
         gameEvent.onActivateMissionWindow?.Invoke(true);
         gameEvent.onPopedMenuUIElement?.Invoke(MenuUI.MenuElementType.Mission);
     }
