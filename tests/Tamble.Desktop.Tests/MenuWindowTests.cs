@@ -82,7 +82,7 @@ public sealed class MenuWindowTests : IDisposable
         // The skin tab: the worn skin turning in its preview, the green worn note and the shelf of skins.
         new("skin", (67, 900), i => All(ManyColours(i, 70, 210, 250, 420, 25), Somewhere(i, 310, 375, 480, 420, Green, "green worn note"), Somewhere(i, 60, 520, 140, 620, Sky, "islander's blue tile"))),
         // The tab whose content comes later shows the coming-soon panel on a light card.
-        new("mission", (337, 900), i => All(Somewhere(i, 120, 475, 420, 510, Orange, "orange COMING SOON"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
+        new("mission", (337, 900), i => All(Somewhere(i, 40, 195, 100, 235, c => c.R > 230 && c.G > 200 && c.B < 90, "the all-complete row's star"), Somewhere(i, 60, 260, 480, 300, Paper, "light card"))),
         // The green title ribbon over the light card of the upgrades.
         new("powerup", (472, 900), i => All(Somewhere(i, 170, 30, 370, 80, Green, "green title ribbon"), Somewhere(i, 60, 200, 480, 260, Paper, "light card"))),
         // The card with its two green check marks.

@@ -83,7 +83,7 @@ public class MainMenuTests
         Assert.True(menu.isPlayable);
         Assert.Equal("ISLAND2", ui.Text(Menu + "Content/MapModal/StageSelectUI/StageNameText"));
 
-        // The tabs: the skin tab shows its own content on the background, missions the coming-soon panel; the map shows neither.
+        // The tabs: the skin and mission tabs show their own content on the background; the map shows neither.
         ui.Click(Footer + "SkinButton");
         Assert.Equal(("<sprite=0>SKIN", true, false, true), (ui.Text(Menu + "TopBar/Title/Title"), Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel"), Shown(game, Menu + "Content/SkinModal/SkinUI")));
         Assert.Same(menu.skinButton!.spriteAsset, menu.titleText!.spriteAsset);
@@ -92,7 +92,7 @@ public class MainMenuTests
         ui.Click(Footer + "UpgradeButton");
         Assert.Equal(("<sprite=0>POWER UP", true, false), (ui.Text(Menu + "TopBar/Title/Title"), Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel")));
         ui.Click(Footer + "MissionButton");
-        Assert.True(Shown(game, Menu + "Content/ComingSoonPanel"));
+        Assert.Equal((true, false, true), (Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel"), Shown(game, Menu + "Content/MissionModal/DailyMissionWindow")));
         ui.Click(Footer + "MapButton");
         Assert.Equal(("<sprite=0>MAP", false, false, true), (ui.Text(Menu + "TopBar/Title/Title"), Shown(game, Menu + "Content/BackgroundPanel"), Shown(game, Menu + "Content/ComingSoonPanel"), Shown(game, Menu + "Content/MapModal")));
         Assert.Equal(["element Map", "element Skin", "power up", "element Upgrade", "missions True", "element Mission", "element Map"], log.Where(l => l.StartsWith("element", StringComparison.Ordinal) || l == "power up" || l.StartsWith("missions", StringComparison.Ordinal)));

@@ -7,6 +7,8 @@ namespace Tamble.OutGame;
 public partial class MissionCountSystem
 {
     private readonly List<MissionDefinition> drawPool = new();
+    /// <summary>The draw's own random source, seeded by the day it first draws: the game's random sequence stays as it is.</summary>
+    private GameRandom? dailyRandom;
 
     /// <summary>
     /// A new list: from each random group, in order, its missions drawn without repeats (all of them
@@ -21,10 +23,11 @@ public partial class MissionCountSystem
         var catalogue = Catalogue;
         if (catalogue != null)
         {
-            var random = World.Current?.random;
+            var random = dailyRandom ??= new GameRandom(DaySeed(Singleton.Now()));
             for (int g = 0; g < catalogue.randomMissions.Count; g++)
             {
                 var group = catalogue.randomMissions[g];
+                if (group.chosenAmount <= 0) continue;
                 if (group.chosenAmount >= group.missions.Count)
                 {
                     for (int i = 0; i < group.missions.Count; i++) Append(save, group.missions[i]);
@@ -34,7 +37,7 @@ public partial class MissionCountSystem
                 drawPool.AddRange(group.missions);
                 for (int n = 0; n < group.chosenAmount; n++)
                 {
-                    int pick = random?.Range(0, drawPool.Count) ?? 0;
+                    int pick = random.Range(0, drawPool.Count);
                     Append(save, drawPool[pick]);
                     drawPool.RemoveAt(pick);
                 }
@@ -54,11 +57,18 @@ public partial class MissionCountSystem
                     Log.Warning($"[MissionCountSystem] No mission is left to stand in for \"{definition.missionName}\"; the day has one mission less.");
                     continue;
                 }
-                Append(save, drawPool[random?.Range(0, drawPool.Count) ?? 0]);
+                Append(save, drawPool[random.Range(0, drawPool.Count)]);
             }
         }
         Singleton.instance?.Save();
         allCompleteMission_progress = 0f;
+    }
+
+    /// <summary>A seed of the local calendar day of a packed time.</summary>
+    public static int DaySeed(long nowBinary)
+    {
+        var day = DateTime.FromBinary(nowBinary).Date;
+        return day.Year * 10000 + day.Month * 100 + day.Day;
     }
 
     private static void Append(SaveData save, MissionDefinition definition)
