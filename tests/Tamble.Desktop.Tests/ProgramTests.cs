@@ -53,6 +53,10 @@ public sealed class ProgramTests : IDisposable
         { new[] { "--frames", "5" }, new[] { "DISPLAY", "WAYLAND_DISPLAY" }, 2, "no display: set DISPLAY or run under xvfb-run" },
         { new[] { "--frames", "5" }, new[] { "DISPLAY=:4077" }, 2, "no display: set DISPLAY or run under xvfb-run" },
         { new[] { "--headless", "--frames", "5", "--input", "/nonexistent/play.txt" }, Array.Empty<string>(), 2, "--input: cannot read" },
+        // The release build the tests run refuses the development tools, whatever else is asked.
+        { new[] { "--headless", "--bot", "--frames", "5" }, Array.Empty<string>(), 2, "--bot needs a development build" },
+        { new[] { "--headless", "--stage", "1", "--frames", "5" }, Array.Empty<string>(), 2, "--stage needs a development build" },
+        { new[] { "--launcher", "--frames", "5" }, Array.Empty<string>(), 2, "--launcher needs a development build" },
     };
 
     [Theory]
