@@ -1,6 +1,7 @@
 using Tamble.Content;
 using Tamble.Content.Scene;
 using Tamble.Engine;
+using Tamble.Engine.Storage;
 
 namespace Tamble.Benchmarks;
 
@@ -11,7 +12,9 @@ public static class LargestIsland
     public static Runner Start()
     {
         Singleton.instance = null;
-        var runner = Runner.ForTests(GameContent.Install);
+        // The save goes to a file as in the program, so what a hand-in's writes cost counts in the frame.
+        var store = new FileKeyValueStore(Directory.CreateTempSubdirectory("tamble-bench-").FullName);
+        var runner = new Runner(new FakeClock(), store, 12345, GameContent.Install);
         runner.LoadScene(GameScene.SceneName);
         if (!runner.RunUntil(() => Playing(runner))) throw new InvalidOperationException("the first island did not start");
         GameMain.Of(runner.world)!.masterSystem!.gameEvent.onLoadStage?.Invoke(StageTable.Rows.Count - 1);

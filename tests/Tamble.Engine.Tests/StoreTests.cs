@@ -34,6 +34,30 @@ public sealed class StoreTests : IDisposable
         Assert.False(File.Exists(store.TempPath));
     }
 
+    [Fact]
+    public void A_value_set_as_utf8_is_stored_as_its_string_would_be_and_a_later_string_or_delete_replaces_it()
+    {
+        string awkward = "{\"a\":\"quote \\\" and ünïcode ✓ <tag>\",\n\"b\":-8585000000000000000}";
+        var asString = new FileKeyValueStore(Path.Combine(folder, "string"));
+        asString.SetString("GameSave", awkward);
+        asString.Save();
+        var asUtf8 = new FileKeyValueStore(Path.Combine(folder, "utf8"));
+        asUtf8.SetUtf8("GameSave", System.Text.Encoding.UTF8.GetBytes(awkward + awkward));
+        asUtf8.SetUtf8("GameSave", System.Text.Encoding.UTF8.GetBytes(awkward)); // shorter: the longer bytes are not kept
+        Assert.Equal(awkward, asUtf8.GetString("GameSave"));
+        asUtf8.Save();
+        Assert.Equal(File.ReadAllBytes(asString.FilePath), File.ReadAllBytes(asUtf8.FilePath));
+        Assert.Equal(awkward, new FileKeyValueStore(asUtf8.Folder).GetString("GameSave"));
+
+        asUtf8.SetString("GameSave", "plain");
+        asUtf8.Save();
+        Assert.Equal("plain", new FileKeyValueStore(asUtf8.Folder).GetString("GameSave"));
+        asUtf8.SetUtf8("GameSave", "bytes"u8);
+        asUtf8.DeleteKey("GameSave");
+        asUtf8.Save();
+        Assert.False(new FileKeyValueStore(asUtf8.Folder).HasKey("GameSave"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]

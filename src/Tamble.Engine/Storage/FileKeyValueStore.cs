@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -18,13 +19,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly MemoryStream buffer = new();
+    // A value set as UTF-8 is kept as its bytes (its string null until read), so a save written
+    // again and again reuses the same buffers instead of leaving strings behind.
+    private readonly Dictionary<string, string?> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Utf8Value> utf8Values = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> output = new();
+    private Utf8JsonWriter? writer;
     private bool dirty;
 
     public string Folder { get; }
     public string FilePath { get; }
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath { get; }
 
     /// <summary>Test hook: called after half of a save's bytes reached the temporary file.</summary>
     internal Action? faultAfterHalfWrite;
@@ -36,22 +41,42 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        TempPath = FilePath + ".tmp";
         PrepareFolder();
         Load();
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
-    public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
+
+    public string GetString(string key, string fallback = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v != null) return v;
+        v = Encoding.UTF8.GetString(utf8Values[key].Text);
+        values[key] = v;
+        return v;
+    }
 
     public void SetString(string key, string value)
     {
         values[key] = value;
+        if (utf8Values.TryGetValue(key, out var bytes)) bytes.current = false;
+        dirty = true;
+    }
+
+    public void SetUtf8(string key, ReadOnlySpan<byte> value)
+    {
+        if (!utf8Values.TryGetValue(key, out var bytes)) utf8Values[key] = bytes = new Utf8Value();
+        bytes.Set(value);
+        values[key] = null;
         dirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (!values.Remove(key)) return;
+        if (utf8Values.TryGetValue(key, out var bytes)) bytes.current = false;
+        dirty = true;
     }
 
     public void Save()
@@ -78,21 +103,24 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Write(bool durable)
     {
-        buffer.SetLength(0);
-        using (var writer = new Utf8JsonWriter(buffer))
+        output.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(output);
+        else writer.Reset(output);
+        writer.WriteStartObject();
+        foreach (var kv in values)
         {
-            writer.WriteStartObject();
-            foreach (var kv in values) writer.WriteString(kv.Key, kv.Value);
-            writer.WriteEndObject();
+            if (utf8Values.TryGetValue(kv.Key, out var utf8) && utf8.current) writer.WriteString(kv.Key, utf8.Text);
+            else writer.WriteString(kv.Key, kv.Value);
         }
-        var bytes = buffer.GetBuffer();
-        int length = (int)buffer.Length;
+        writer.WriteEndObject();
+        writer.Flush();
+        var bytes = output.WrittenSpan;
         using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
         {
-            int half = length / 2;
-            fs.Write(bytes, 0, half);
+            int half = bytes.Length / 2;
+            fs.Write(bytes[..half]);
             faultAfterHalfWrite?.Invoke();
-            fs.Write(bytes, half, length - half);
+            fs.Write(bytes[half..]);
             fs.Flush(durable);
         }
         File.Move(TempPath, FilePath, overwrite: true);
@@ -223,4 +251,22 @@ public sealed class FileKeyValueStore : IKeyValueStore
     [DllImport("libc", SetLastError = true)] private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
     [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
+
+    /// <summary>A value's UTF-8 bytes in a buffer that only grows; not current once the value is set as a string or deleted.</summary>
+    private sealed class Utf8Value
+    {
+        private byte[] buffer = [];
+        private int length;
+        public bool current;
+
+        public ReadOnlySpan<byte> Text => buffer.AsSpan(0, length);
+
+        public void Set(ReadOnlySpan<byte> value)
+        {
+            if (buffer.Length < value.Length) buffer = new byte[Math.Max(value.Length, buffer.Length * 2)];
+            value.CopyTo(buffer);
+            length = value.Length;
+            current = true;
+        }
+    }
 }

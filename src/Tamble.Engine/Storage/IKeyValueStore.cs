@@ -7,6 +7,8 @@ public interface IKeyValueStore
     /// <summary>The stored string, or <paramref name="fallback"/> when the key is missing.</summary>
     string GetString(string key, string fallback = "");
     void SetString(string key, string value);
+    /// <summary>Sets a value given as UTF-8 text; a store may keep the bytes and make the string only when it is read.</summary>
+    void SetUtf8(string key, ReadOnlySpan<byte> value) => SetString(key, System.Text.Encoding.UTF8.GetString(value));
     void DeleteKey(string key);
     /// <summary>Writes everything out: afterwards a crash of the process keeps what was set.</summary>
     void Save();

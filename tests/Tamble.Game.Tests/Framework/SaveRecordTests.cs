@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Tamble.Engine;
 using Tamble.Engine.Storage;
@@ -148,6 +149,40 @@ public class SaveRecordTests : IDisposable
         var stage = json.GetProperty("stageSaveDataList")[0];
         Assert.Equal(0f, stage.GetProperty("progressRate").GetSingle());
         Assert.Equal(JsonValueKind.Null, stage.GetProperty("ridingVehicle").ValueKind);
+    }
+
+    [Fact]
+    public void Saving_again_and_again_into_the_file_store_writes_each_record_and_leaves_no_copy_of_its_text_behind()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tamble-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var fileStore = new FileKeyValueStore(folder);
+            new Runner(clock, fileStore, 12345).world.MakeCurrent();
+            var holder = new Singleton { saveData = FullRecord() };
+            holder.Save(); // the buffers grow to the record's size once
+            int textLength = SaveDataJson.Write(holder.saveData).Length;
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                holder.saveData.playTime++;
+                holder.Save();
+            }
+            long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 50;
+
+            // A string of the record alone would take twice its length in bytes.
+            Assert.True(perSave < textLength, $"a save allocated {perSave} bytes for a record of {textLength} characters");
+            Assert.Equal(SaveDataJson.Write(holder.saveData), new FileKeyValueStore(folder).GetString(Singleton.SaveDataPath));
+            holder.saveData = new SaveData { level = 3 }; // a shorter record leaves nothing of the longer one
+            holder.Save();
+            Assert.Equal(SaveDataJson.Write(holder.saveData), new FileKeyValueStore(folder).GetString(Singleton.SaveDataPath));
+            Assert.Equal(Encoding.UTF8.GetBytes(SaveDataJson.Write(FullRecord())), SaveDataJson.WriteUtf8(FullRecord()).ToArray());
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 
     [Fact]

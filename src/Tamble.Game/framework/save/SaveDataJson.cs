@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -18,6 +19,22 @@ public static class SaveDataJson
     private static readonly JsonSerializerOptions TolerantOptions = CreateOptions(tolerant: true);
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    // The save is written every minute and on every hand-in: its bytes go through one buffer per thread.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? utf8Output;
+    [ThreadStatic] private static Utf8JsonWriter? utf8Writer;
+
+    /// <summary>The record as UTF-8 JSON, the same text as <see cref="Write"/>, in a buffer that the next call on this thread reuses.</summary>
+    public static ReadOnlySpan<byte> WriteUtf8<T>(T record)
+    {
+        var output = utf8Output ??= new ArrayBufferWriter<byte>();
+        output.ResetWrittenCount();
+        if (utf8Writer == null) utf8Writer = new Utf8JsonWriter(output);
+        else utf8Writer.Reset(output);
+        JsonSerializer.Serialize(utf8Writer, record, Options);
+        utf8Writer.Flush();
+        return output.WrittenSpan;
+    }
 
     public static T? Read<T>(string text) where T : class => JsonSerializer.Deserialize<T>(text, Options);
 

@@ -140,15 +140,15 @@ public sealed class Singleton
             Log.Warning("[Singleton] No store to save into; nothing written.");
             return;
         }
-        store.SetString(SaveDataPath, SaveDataJson.Write(saveData));
-        Write(store.Save);
+        store.SetUtf8(SaveDataPath, SaveDataJson.WriteUtf8(saveData));
+        Write(store, durable: false);
     }
 
     /// <summary>Makes what was saved survive a power cut (on losing focus).</summary>
     public void FlushDurable()
     {
         var store = World.Current?.store;
-        if (store != null) Write(store.FlushDurable);
+        if (store != null) Write(store, durable: true);
     }
 
     /// <summary>
@@ -157,11 +157,12 @@ public sealed class Singleton
     /// </summary>
     public string? saveProblem { get; private set; }
 
-    private void Write(Action write)
+    private void Write(IKeyValueStore store, bool durable)
     {
         try
         {
-            write();
+            if (durable) store.FlushDurable();
+            else store.Save();
             if (saveProblem != null) Log.Info("[Singleton] The save is written again.");
             saveProblem = null;
         }
