@@ -45,6 +45,16 @@ public class GameFrameBenchmark
         if (main.canvases?.menuUI?.isPlayable != true) throw new InvalidOperationException("the menu did not open");
     }
 
+    [GlobalSetup(Target = nameof(FrameWithMissionWindow))]
+    public void SetupWithMissionWindow()
+    {
+        SetupWithMenuOpen();
+        var main = GameMain.Of(runner.world)!;
+        main.canvases!.menuUI!.missionButton!.button!.onClick.Invoke();
+        runner.StepFrames(60);
+        if (main.canvases.dailyMissionWindow?.sceneObject.activeInHierarchy != true) throw new InvalidOperationException("the mission window did not open");
+    }
+
     [GlobalSetup(Target = nameof(FrameWithCleanAreas))]
     public void SetupWithCleanAreas()
     {
@@ -83,6 +93,9 @@ public class GameFrameBenchmark
 
     [Benchmark]
     public void FrameWithMenuOpen() => runner.Step(Runner.FixedStep);
+
+    [Benchmark]
+    public void FrameWithMissionWindow() => runner.Step(Runner.FixedStep);
 
     [Benchmark]
     public void FrameWithCleanAreas() => runner.Step(Runner.FixedStep);

@@ -143,6 +143,9 @@ public class DailyMissionTests
         { "house upgrade: something else", () => new MinionHouseUpgrade(), g => g.events.onUpgradedFieldObject!(Component(new UpgradableComponent()), false), 0 },
         { "chest opened", () => new OpenTresureChest(), g => g.events.onCollectedBonusChest!(new BonusChestComponent()), 1 },
         { "player upgrade bought", () => new PlayerUpgrade(), g => g.events.onUpgradedPlayer!(new UpgradeType()), 1 },
+        { "ride of the named vehicle", () => new RideVehicle(), g => g.events.onRideVehicle!(new RiderComponent(), null, new VehicleType { vehicleName = "Segway" }, 1), 1 },
+        { "ride of another vehicle", () => new RideVehicle(), g => g.events.onRideVehicle!(new RiderComponent(), null, new VehicleType { vehicleName = "Kart" }, 1), 0 },
+        { "the vehicle mounted at the start counted once", () => new RideVehicle(), g => Assert.Equal(1, g.save.missionInstances[0].progressCount), 0 },
         { "stage cleared in play", () => new StageClear(), g => g.events.onGameClear(false), 1 },
         { "clean stage reported at start", () => new StageClear(), g => g.events.onGameClear(true), 0 },
     };
@@ -160,10 +163,14 @@ public class DailyMissionTests
     [MemberData(nameof(Counts))]
     public void Each_count_type_turns_its_game_event_into_progress(string why, Func<AMissionCountTypeAttribute> counts, Action<TestGame> deed, int progress)
     {
-        using var game = Game(Catalogue([], [Mission("Only", counts())]));
+        // In a group of its own: a fixed vehicle ride would be replaced.
+        var only = new MissionImplementations.RandomMissionGroup { missions = [Mission("Only", counts())] };
+        using var game = Game(Catalogue([only], []));
+        // The vehicle every stage starts on has counted once already.
+        int before = game.save.missionInstances[0].progressCount;
         deed(game);
-        Assert.True(progress == game.save.missionInstances[0].progressCount, $"{why}: {game.save.missionInstances[0].progressCount}");
-        Assert.Equal(progress, game.Stored().GetProperty("missionInstances")[0].GetProperty("progressCount").GetInt32());
+        Assert.True(progress == game.save.missionInstances[0].progressCount - before, $"{why}: {game.save.missionInstances[0].progressCount - before}");
+        Assert.Equal(before + progress, game.Stored().GetProperty("missionInstances")[0].GetProperty("progressCount").GetInt32());
     }
 
     [Fact]

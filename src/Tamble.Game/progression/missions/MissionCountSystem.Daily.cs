@@ -122,7 +122,8 @@ public partial class MissionCountSystem
     /// <summary>
     /// The load-time checks of the catalogue: every mission of the groups and the fixed list can be
     /// looked up by a name of its own, with a goal and a reward; a day fits the window's rows and a
-    /// mission's rewards fit a row; a fixed vehicle-ride mission has a mission to stand in for it. Each fault is logged once.
+    /// mission's rewards fit a row; a vehicle-ride mission names the vehicle every stage starts on, and
+    /// a fixed one has a mission to stand in for it. Each fault is logged once.
     /// </summary>
     public void CheckCatalogue()
     {
@@ -162,6 +163,8 @@ public partial class MissionCountSystem
         if (mission.missionCountTypeAttribute?.item == null) Warn($"\"{name}\" counts nothing");
         int views = dailyMissionWindow?.missionViews.Length > 0 ? dailyMissionWindow.missionViews[0].rewardListView?.rewardItemViews.Count ?? 0 : int.MaxValue;
         if (mission.rewards.Count > views) Warn($"\"{name}\" has {mission.rewards.Count} rewards but a row shows {views}");
+        if (mission.missionCountTypeAttribute?.item is RideVehicle ride && ride.vehicleName != data.goldenSegway?.vehicleName)
+            Warn($"\"{name}\" counts rides of \"{ride.vehicleName}\", which is not the vehicle every stage starts on");
     }
 
     private static bool HasStandIn(MissionImplementations catalogue)

@@ -2,11 +2,14 @@ using Tamble;
 
 namespace Tamble.OutGame;
 
-/// <summary>Counts the rides of the vehicle with that name.</summary>
+/// <summary>Counts the rides of the vehicle with that name (the vehicle mounted at a stage's start counts too).</summary>
 public class RideVehicle : AMissionCountTypeAttribute
 {
     public string vehicleName = "Segway";
 
-    /// <summary>Hooks nothing yet: the ridden vehicles do not carry their names, so no ride can be told apart.</summary>
-    public override void SetupEvent(AGameSystem calledSystem, MissionDefinition targetDefinition) { }
+    public override void SetupEvent(AGameSystem calledSystem, MissionDefinition targetDefinition)
+        => calledSystem.gameEvent.onRideVehicle += (rider, item, vehicleType, multiplier) =>
+        {
+            if (string.Equals(vehicleType.vehicleName, vehicleName, StringComparison.Ordinal)) Progress(calledSystem, targetDefinition, 1);
+        };
 }
