@@ -68,9 +68,9 @@ public static class BonusPopUpView
         var prefix = rect.transform.Find("Label")!.sceneObject.GetComponent<Text>()!;
         prefix.text = label;
         prefix.alignment = TextAnchor.MiddleRight;
-        prefix.rectTransform.anchoredPosition = new Vector2(-150f, 4f);
-        prefix.rectTransform.sizeDelta = new Vector2(400f, 120f);
-        var amount = Caption(rect, "Amount", "0", 64f, new Vector2(150f, 4f), new Vector2(240f, 120f), TextAnchor.MiddleLeft);
+        prefix.rectTransform.anchoredPosition = new Vector2(-60f, 4f);
+        prefix.rectTransform.sizeDelta = new Vector2(360f, 120f);
+        var amount = Caption(rect, "Amount", "0", 64f, new Vector2(200f, 4f), new Vector2(160f, 120f), TextAnchor.MiddleLeft);
         return (button, amount);
     }
 }
