@@ -187,9 +187,10 @@ public sealed class IslandScene : IDisposable
 }
 
 /// <summary>
-/// The frame's cost against the garbage count in one process: for each count, the median and p95 of
-/// the frame time over a number of frames, what the last frame drew, and the least-squares slope of
-/// the medians in milliseconds per 1000 pieces.
+/// The frame's cost against the garbage count in one process: a scene for each count, all built
+/// first and then stepped in turn, a frame each, so that what else the machine does weighs on every
+/// count alike; for each count the median and p95 of the frame time, what its last frame drew, and
+/// the least-squares slope of the medians in milliseconds per 1000 pieces.
 /// </summary>
 public static class IslandSlope
 {
@@ -209,45 +210,57 @@ public static class IslandSlope
         }
         IslandScene.OpenWindow();
         Renderer3D.plain = plain;
-        var medians = new double[counts.Length];
-        var cpuMedians = new double[counts.Length];
-        var times = new double[frames];
-        var steps = new double[frames];
-        var draws = new double[frames];
-        var swaps = new double[frames];
-        var cpus = new double[frames];
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "view {0}, {1} frames each, {2}; load average {3}",
+        int n = counts.Length;
+        var scenes = new IslandScene[n];
+        for (int c = 0; c < n; c++) scenes[c] = new IslandScene(counts[c], tour);
+        var times = new double[n, frames];
+        var steps = new double[n, frames];
+        var draws = new double[n, frames];
+        var swaps = new double[n, frames];
+        var cpus = new double[n, frames];
+        var drawn = new (int renderers, int particles, int calls)[n];
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "view {0}, {1} frames each, taken in turn, {2}; load average {3}",
             tour ? "tour" : "start", frames, plain ? "plain" : "fast", LoadAverage()));
-        Console.WriteLine("| Pieces | Median ms | p95 ms | Step, draw, end of frame: medians ms | Main thread's CPU: median ms | Renderers, particles, calls in the last frame |");
-        Console.WriteLine("|---|---|---|---|---|---|");
-        for (int c = 0; c < counts.Length; c++)
-        {
-            using var scene = new IslandScene(counts[c], tour);
-            var watch = new Stopwatch();
-            for (int f = 0; f < frames; f++)
+        var watch = new Stopwatch();
+        for (int f = 0; f < frames; f++)
+            for (int c = 0; c < n; c++)
             {
+                var scene = scenes[c];
                 watch.Restart();
                 scene.Frame();
-                times[f] = watch.Elapsed.TotalMilliseconds;
-                steps[f] = scene.stepMs;
-                draws[f] = scene.drawMs;
-                swaps[f] = scene.swapMs;
-                cpus[f] = scene.cpuMs;
+                times[c, f] = watch.Elapsed.TotalMilliseconds;
+                steps[c, f] = scene.stepMs;
+                draws[c, f] = scene.drawMs;
+                swaps[c, f] = scene.swapMs;
+                cpus[c, f] = scene.cpuMs;
+                drawn[c] = (Renderer3D.drawnLastFrame, ParticleDrawer.drawnLastFrame, Renderer3D.drawCallsLastFrame);
             }
-            Array.Sort(cpus);
-            Array.Sort(times);
-            Array.Sort(steps);
-            Array.Sort(draws);
-            Array.Sort(swaps);
-            medians[c] = times[frames / 2];
-            cpuMedians[c] = cpus[frames / 2];
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:F2} | {2:F2} | {6:F2}, {7:F2}, {8:F2} | {9:F2} | {3}, {4}, {5} |",
-                counts[c], medians[c], times[frames * 95 / 100], Renderer3D.drawnLastFrame, ParticleDrawer.drawnLastFrame, Renderer3D.drawCallsLastFrame,
-                steps[frames / 2], draws[frames / 2], swaps[frames / 2], cpus[frames / 2]));
-        }
+        foreach (var scene in scenes) scene.Dispose();
         IslandScene.CloseWindow();
-        if (counts.Length > 1)
+
+        Console.WriteLine("| Pieces | Median ms | p95 ms | Step, draw, end of frame: medians ms | Main thread's CPU: median ms | Renderers, particles, calls in the last frame |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        var medians = new double[n];
+        var cpuMedians = new double[n];
+        for (int c = 0; c < n; c++)
+        {
+            var t = Sorted(times, c);
+            medians[c] = t[frames / 2];
+            cpuMedians[c] = Sorted(cpus, c)[frames / 2];
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:F2} | {2:F2} | {6:F2}, {7:F2}, {8:F2} | {9:F2} | {3}, {4}, {5} |",
+                counts[c], medians[c], t[frames * 95 / 100], drawn[c].renderers, drawn[c].particles, drawn[c].calls,
+                Sorted(steps, c)[frames / 2], Sorted(draws, c)[frames / 2], Sorted(swaps, c)[frames / 2], cpuMedians[c]));
+        }
+        if (n > 1)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "slope {0:F2} ms per 1000 pieces; main thread's CPU {1:F2} ms per 1000", Slope(counts, medians) * 1000.0, Slope(counts, cpuMedians) * 1000.0));
+    }
+
+    private static double[] Sorted(double[,] values, int row)
+    {
+        var r = new double[values.GetLength(1)];
+        for (int i = 0; i < r.Length; i++) r[i] = values[row, i];
+        Array.Sort(r);
+        return r;
     }
 
     /// <summary>Least-squares slope of y over x.</summary>

@@ -436,19 +436,29 @@ internal static unsafe partial class Renderer3D
 
     /// <summary>
     /// Gives corners that are the same vertex (position, normal and colour alike: a seam, a pole, a
-    /// disc's centre) one number, so software GL shades each once; answers each vertex's number.
-    /// Texture coordinates, where the mesh has them, are part of the vertex too.
+    /// disc's centre) one number, so software GL shades each once; answers each vertex's number, -1
+    /// for a corner no drawn triangle uses (a face left out of a stand-in). Texture coordinates, where
+    /// the mesh has them, are part of the vertex too.
     /// </summary>
     private static int[] Weld(Mesh mesh, out int unique)
     {
         int n = mesh.vertexCount;
         var map = new int[n];
+        var used = new bool[n];
+        var t = mesh.triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+            if (!Degenerate(mesh, t[i], t[i + 1], t[i + 2])) used[t[i]] = used[t[i + 1]] = used[t[i + 2]] = true;
         var colors = mesh.colors != null && mesh.colors.Length == n ? mesh.colors : null;
         var uvs = mesh.uvs != null && mesh.uvs.Length == n ? mesh.uvs : null;
         var seen = new Dictionary<(Vector3, Vector3, uint, Vector2), int>(n);
         unique = 0;
         for (int i = 0; i < n; i++)
         {
+            if (!used[i])
+            {
+                map[i] = -1;
+                continue;
+            }
             var key = (mesh.vertices[i], mesh.normals[i], colors != null ? Pack(colors[i]) : 0u, uvs != null ? uvs[i] : default);
             if (!seen.TryGetValue(key, out int at))
             {
@@ -470,6 +480,7 @@ internal static unsafe partial class Renderer3D
         var normals = m.NormalsAs<Vector3>();
         for (int i = 0; i < n; i++)
         {
+            if (weld[i] < 0) continue;
             vertices[weld[i]] = mesh.vertices[i]; // game space: the model matrix flips
             normals[weld[i]] = mesh.normals[i];
         }
@@ -477,13 +488,13 @@ internal static unsafe partial class Renderer3D
         {
             m.AllocColors();
             var colors = m.ColorsAs<RlColor>();
-            for (int i = 0; i < n; i++) colors[weld[i]] = ToRaylib(mesh.colors[i]);
+            for (int i = 0; i < n; i++) if (weld[i] >= 0) colors[weld[i]] = ToRaylib(mesh.colors[i]);
         }
         if (mesh.uvs != null && mesh.uvs.Length == n)
         {
             m.AllocTexCoords();
             var uvs = m.TexCoordsAs<Vector2>();
-            for (int i = 0; i < n; i++) uvs[weld[i]] = mesh.uvs[i];
+            for (int i = 0; i < n; i++) if (weld[i] >= 0) uvs[weld[i]] = mesh.uvs[i];
         }
         m.AllocIndices();
         var indices = m.IndicesAs<ushort>();

@@ -5,12 +5,14 @@ using Tamble.Engine;
 using Color = Tamble.Engine.Color;
 using Image = Raylib_cs.Image;
 using Material = Tamble.Engine.Material;
+using Mesh = Tamble.Engine.Mesh;
 
 namespace Tamble.Desktop.Tests;
 
 /// <summary>
 /// The instanced path in a real window: cubes of one mesh drawn in one call, each in its own tint,
-/// hidden ones not at all; and whole islands drawn the instanced way look as they do drawn one by one.
+/// a mirrored face still facing out, hidden ones not at all; and whole islands drawn the instanced
+/// way look as they do drawn one by one.
 /// </summary>
 public sealed class InstancedDrawWindowTests : IDisposable
 {
@@ -37,8 +39,20 @@ public sealed class InstancedDrawWindowTests : IDisposable
             $"{what}: expected ({er},{eg},{eb}), got ({actual.r},{actual.g},{actual.b})");
     }
 
+    /// <summary>The face of a unit cube towards -z: seen from the front only, so a wrongly turned copy would not show.</summary>
+    private static Mesh FrontFace()
+    {
+        var box = Primitives.Box(1, 1, 1);
+        var kept = new List<int>();
+        for (int i = 0; i < box.triangles.Length; i += 3)
+            if (box.normals[box.triangles[i]].Z < -0.5f) kept.AddRange(box.triangles.AsSpan(i, 3).ToArray());
+        box.triangles = kept.ToArray();
+        box.Changed();
+        return box;
+    }
+
     [Fact]
-    public void Instances_of_one_mesh_draw_in_their_own_tint_and_hidden_ones_not_at_all()
+    public void Instances_draw_in_their_own_tint_mirrored_ones_face_out_and_hidden_ones_not_at_all()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
@@ -48,20 +62,26 @@ public sealed class InstancedDrawWindowTests : IDisposable
         cam.transform.position = Vector3.Zero;
         cam.Add(new Camera { backgroundColor = Sky });
         var cube = Primitives.Box(1, 1, 1);
+        var sphere = Primitives.Sphere(0.5f, 24, 16);
         var material = new Material("flat", Blue, ShaderKind.Unlit);
-        MeshRenderer Cube(float x, float y)
+        MeshRenderer Put(Mesh mesh, float x, float y, Vector3? scale = null)
         {
-            var o = new SceneObject("cube");
+            var o = new SceneObject("shape");
             o.transform.position = new Vector3(x, y, 10f);
-            return o.Add(new MeshRenderer(cube, material));
+            if (scale is Vector3 s) o.transform.localScale = s;
+            return o.Add(new MeshRenderer(mesh, material));
         }
-        var plainCube = Cube(-1f, 1f);
-        var tinted = Cube(1f, 1f);
+        var plainCube = Put(cube, -1f, 1f);
+        var tinted = Put(cube, 1f, 1f);
         tinted.propertyBlock.SetColor("_Color", Color.red);
-        var hidden = Cube(-1f, -1f);
+        var hidden = Put(cube, -1f, -1f);
         hidden.enabled = false;
-        var hiddenObject = Cube(1f, -1f);
+        var hiddenObject = Put(cube, 1f, -1f);
         hiddenObject.sceneObject.SetActive(false);
+        var mirrored = Put(FrontFace(), 0f, 2.5f, new Vector3(-1f, 1f, 1f));
+        mirrored.propertyBlock.SetColor("_Color", Color.white);
+        var ball = Put(sphere, 0f, -2.5f);
+        ball.propertyBlock.SetColor("_Color", Color.green);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "instancing test");
@@ -69,7 +89,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
         Renderer3D.Init();
         try
         {
-            foreach (bool plain in new[] { false, true })
+            foreach (var (path, plain, calls) in new[] { ("instanced", false, 3), ("one by one", true, 4) })
             {
                 Renderer3D.plain = plain;
                 Image shot = default;
@@ -87,15 +107,17 @@ public sealed class InstancedDrawWindowTests : IDisposable
                 }
                 try
                 {
-                    string path = plain ? "one by one" : "instanced";
-                    // Screen x grows to the right with world x; y from the top.
+                    // Screen x grows to the right with world x; y from the top; 1 m at 10 m is some 132 pixels.
                     int left = 270 - 132, right = 270 + 132, top = 480 - 132, bottom = 480 + 132;
                     AssertNear($"{path}: the untinted cube", Blue, Pixel(shot, left, top));
                     AssertNear($"{path}: the tinted cube", Color.red, Pixel(shot, right, top));
                     AssertNear($"{path}: the switched-off renderer", Sky, Pixel(shot, left, bottom));
                     AssertNear($"{path}: the switched-off object", Sky, Pixel(shot, right, bottom));
-                    Assert.Equal(2, Renderer3D.drawnLastFrame);
-                    Assert.Equal(plain ? 2 : 1, Renderer3D.drawCallsLastFrame);
+                    AssertNear($"{path}: the mirrored face", Color.white, Pixel(shot, 270, 480 - 330));
+                    AssertNear($"{path}: the tinted sphere", Color.green, Pixel(shot, 270, 480 + 330));
+                    Assert.Equal(4, Renderer3D.drawnLastFrame);
+                    // Instanced: one call per mesh and look (the two cubes share one).
+                    Assert.Equal(calls, Renderer3D.drawCallsLastFrame);
                 }
                 finally { Raylib.UnloadImage(shot); }
             }

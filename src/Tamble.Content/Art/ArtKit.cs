@@ -97,8 +97,8 @@ public sealed class MeshParts
 
     public Mesh Build(string name) => MeshMerge.Combine(parts, name);
 
-    /// <summary>The parts as boxes of their bounds, see <see cref="FarModels.PartBoxes"/>.</summary>
-    public Mesh BuildBoxes(string name) => FarModels.PartBoxes(parts, name);
+    /// <summary>The whole model as one box, see <see cref="FarModels.BoundsBox"/>.</summary>
+    public Mesh BuildBox(string name) => FarModels.BoundsBox(parts, name);
 }
 
 /// <summary>A circle on the ground (the centre's y is ignored).</summary>
@@ -154,6 +154,28 @@ internal static class Art
 
     /// <summary>The colour darkened (k below 1) or lightened, alpha kept.</summary>
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
+    /// <summary>A flat disc facing up, a fan round its centre (no texture coordinates: one corner a segment and the centre).</summary>
+    public static Mesh Disc(float radius, int segments)
+    {
+        segments = Math.Max(3, segments);
+        var vertices = new Vector3[segments + 1];
+        var normals = new Vector3[segments + 1];
+        var triangles = new int[segments * 3];
+        Array.Fill(normals, Vector3.UnitY);
+        for (int s = 0; s < segments; s++)
+        {
+            float a = (float)s / segments * MathF.PI * 2f;
+            vertices[s + 1] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
+            // Around runs clockwise seen from above, so (centre, this, next) faces up.
+            triangles[s * 3] = 0;
+            triangles[s * 3 + 1] = s + 1;
+            triangles[s * 3 + 2] = (s + 1) % segments + 1;
+        }
+        var mesh = new Mesh { name = "Disc", vertices = vertices, normals = normals, triangles = triangles };
+        mesh.Changed();
+        return mesh;
+    }
 
     /// <summary>A flat ring (or a disc when inner is 0) lying at y = 0 facing up; u runs once around from +z clockwise seen from above, v outward.</summary>
     public static Mesh Annulus(float inner, float outer, int segments)

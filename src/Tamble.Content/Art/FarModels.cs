@@ -34,25 +34,38 @@ public static class FarModels
     }
 
     /// <summary>
-    /// Each part as a box of its bounds in its own colour, without the faces under it: a model a few
-    /// pixels wide keeps its colours where they were, for some ten triangles a part.
+    /// The whole model as one box of its bounds, in the colour of its biggest part, without the face
+    /// under it: a model a few pixels wide keeps its place, size and main colour for ten triangles.
     /// </summary>
-    public static Mesh PartBoxes(IReadOnlyList<(Mesh mesh, Matrix4x4 world, Color color)> parts, string name)
+    public static Mesh BoundsBox(IReadOnlyList<(Mesh mesh, Matrix4x4 world, Color color)> parts, string name)
     {
-        var boxes = new MeshParts(far: true);
-        foreach (var (mesh, world, color) in parts)
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var color = Color.white;
+        float biggest = -1f;
+        foreach (var (mesh, world, partColor) in parts)
         {
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
+            var partMin = new Vector3(float.MaxValue);
+            var partMax = new Vector3(float.MinValue);
             foreach (var v in mesh.vertices)
             {
                 var p = Vector3.Transform(v, world);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                partMin = Vector3.Min(partMin, p);
+                partMax = Vector3.Max(partMax, p);
             }
-            if (min.X > max.X) continue;
-            boxes.Add(Primitives.Box(Vector3.Max(max - min, new Vector3(1e-3f))), color, (min + max) * 0.5f);
+            if (partMin.X > partMax.X) continue;
+            var size = Vector3.Max(partMax - partMin, new Vector3(1e-3f));
+            float volume = size.X * size.Y * size.Z;
+            if (volume > biggest)
+            {
+                biggest = volume;
+                color = partColor;
+            }
+            min = Vector3.Min(min, partMin);
+            max = Vector3.Max(max, partMax);
         }
-        return WithoutFloor(boxes.Build(name));
+        var box = new MeshParts(far: true);
+        if (min.X <= max.X) box.Add(Primitives.Box(Vector3.Max(max - min, new Vector3(1e-3f))), color, (min + max) * 0.5f);
+        return WithoutFloor(box.Build(name));
     }
 }

@@ -34,15 +34,15 @@ public sealed class GarbageKind
 
     /// <summary>Metres from the camera past which the far model is drawn (some 6 m beyond the player, where a piece is some 15 pixels wide).</summary>
     public const float FarDistance = 16f;
-    /// <summary>Metres past which the model's parts stand in as boxes in their colours (some 30 m beyond the player, a piece 5 pixels wide or less).</summary>
+    /// <summary>Metres past which the model stands in as one box in its main colour (some 30 m beyond the player, a piece 5 pixels wide or less).</summary>
     public const float BoxDistance = 40f;
 
     private Mesh? built;
 
     /// <summary>
     /// The shared merged mesh of this kind. Its stand-ins, for a piece lying far off: the far model
-    /// (fewer segments, no small details, no faces under it), and past that its parts as boxes in their
-    /// colours.
+    /// (fewer segments, no small details, no faces under it), and past that one box of its bounds in the
+    /// colour of its biggest part.
     /// </summary>
     public Mesh mesh => built ??= ArtCache.Mesh($"Garbage/{name}", () =>
     {
@@ -50,7 +50,7 @@ public sealed class GarbageKind
         var far = FarModels.WithoutFloor(parts(new MeshParts(far: true)).Build(name + "/Far"));
         near.farMesh = far;
         near.farDistance = FarDistance;
-        far.farMesh = parts(new MeshParts(far: true)).BuildBoxes(name + "/Box");
+        far.farMesh = parts(new MeshParts(far: true)).BuildBox(name + "/Box");
         far.farDistance = BoxDistance;
         return near;
     });

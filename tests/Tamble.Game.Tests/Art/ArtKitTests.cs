@@ -193,8 +193,8 @@ public sealed class ArtModelTests : IDisposable
             Assert.Equal(GarbageKind.FarDistance, model.farDistance);
             Assert.Equal(GarbageKind.BoxDistance, far.farDistance);
             Assert.True(far.triangles.Length < model.triangles.Length, $"{kind.name}: the far model has {far.triangles.Length / 3} triangles, the model {model.triangles.Length / 3}");
-            // A box without its floor for each part: five faces a part, no more triangles than the far model.
-            Assert.True(box.triangles.Length / 3 % 10 == 0 && box.triangles.Length <= far.triangles.Length, $"{kind.name}: {box.triangles.Length / 3} triangles in the boxes, {far.triangles.Length / 3} in the far model");
+            // One box without its floor: five faces, ten triangles.
+            Assert.True(box.triangles.Length / 3 == 10, $"{kind.name}: {box.triangles.Length / 3} triangles in the box");
             foreach (var standIn in new[] { far, box })
             {
                 // Inside the model's bounds, so the sphere the view is culled by holds it too.
@@ -209,7 +209,7 @@ public sealed class ArtModelTests : IDisposable
                     Assert.False(n.Length() > 0f && n.Y / n.Length() < -0.999f, $"{kind.name}: {standIn.name} keeps a face under it");
                 }
             }
-            // The boxes wear the parts' own colours: each of them is one of the model's.
+            // The box wears one of the parts' own colours.
             foreach (var c in box.colors!)
                 Assert.Contains(model.colors!, m => MathF.Abs(m.r - c.r) + MathF.Abs(m.g - c.g) + MathF.Abs(m.b - c.b) < 0.02f);
         }
