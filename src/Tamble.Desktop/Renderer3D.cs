@@ -60,6 +60,8 @@ internal static unsafe partial class Renderer3D
     /// <summary>Raylib indexes with 16 bits; bigger meshes are uploaded unindexed.</summary>
     private const int MaxIndexedVertices = 65535;
     private const int SweepEveryFrames = 300;
+    /// <summary>A frame that spent longer than this building objects draws no 3D (see <see cref="Draw"/>).</summary>
+    private const double DeferAfterBuildSeconds = 0.05;
 
     /// <summary>The game-to-raylib flip of the z axis (row-vector form).</summary>
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -167,10 +169,17 @@ internal static unsafe partial class Renderer3D
             Raylib.ClearBackground(RlColor.Black);
             return;
         }
+        var camera = world.mainCamera;
+        if (world.buildSecondsThisFrame > DeferAfterBuildSeconds)
+        {
+            // A frame that built a stage (under its loading screen) leaves the stage's first draw, with its
+            // uploads and merged scenery, to the next frame, so that no one frame carries both.
+            Raylib.ClearBackground(camera != null ? ToRaylib(camera.backgroundColor) : RlColor.Black);
+            return;
+        }
         SetLight(world);
         DrawTargets(world);
 
-        var camera = world.mainCamera;
         if (camera == null) Raylib.ClearBackground(RlColor.Black);
         else
         {
@@ -450,7 +459,7 @@ internal static unsafe partial class Renderer3D
             if (!Degenerate(mesh, t[i], t[i + 1], t[i + 2])) used[t[i]] = used[t[i + 1]] = used[t[i + 2]] = true;
         var colors = mesh.colors != null && mesh.colors.Length == n ? mesh.colors : null;
         var uvs = mesh.uvs != null && mesh.uvs.Length == n ? mesh.uvs : null;
-        var seen = new Dictionary<(Vector3, Vector3, uint, Vector2), int>(n);
+        var seen = new Dictionary<Corner, int>(n);
         unique = 0;
         for (int i = 0; i < n; i++)
         {
@@ -459,7 +468,7 @@ internal static unsafe partial class Renderer3D
                 map[i] = -1;
                 continue;
             }
-            var key = (mesh.vertices[i], mesh.normals[i], colors != null ? Pack(colors[i]) : 0u, uvs != null ? uvs[i] : default);
+            var key = new Corner(mesh.vertices[i], mesh.normals[i], colors != null ? Pack(colors[i]) : 0u, uvs != null ? uvs[i] : default);
             if (!seen.TryGetValue(key, out int at))
             {
                 at = unique++;
@@ -468,6 +477,41 @@ internal static unsafe partial class Renderer3D
             map[i] = at;
         }
         return map;
+    }
+
+    /// <summary>A corner as the welder compares it: bit for bit, hashed cheaply (a big batch has tens of thousands).</summary>
+    private readonly struct Corner : IEquatable<Corner>
+    {
+        private readonly Vector3 position, normal;
+        private readonly uint color;
+        private readonly Vector2 uv;
+
+        public Corner(Vector3 position, Vector3 normal, uint color, Vector2 uv)
+        {
+            this.position = position;
+            this.normal = normal;
+            this.color = color;
+            this.uv = uv;
+        }
+
+        private static uint Bits(float f) => BitConverter.SingleToUInt32Bits(f);
+
+        public bool Equals(Corner o) =>
+            Bits(position.X) == Bits(o.position.X) && Bits(position.Y) == Bits(o.position.Y) && Bits(position.Z) == Bits(o.position.Z)
+            && Bits(normal.X) == Bits(o.normal.X) && Bits(normal.Y) == Bits(o.normal.Y) && Bits(normal.Z) == Bits(o.normal.Z)
+            && color == o.color && Bits(uv.X) == Bits(o.uv.X) && Bits(uv.Y) == Bits(o.uv.Y);
+
+        public override bool Equals(object? obj) => obj is Corner c && Equals(c);
+
+        public override int GetHashCode()
+        {
+            uint h = Bits(position.X) * 0x9E3779B1u;
+            h = (h ^ Bits(position.Y)) * 0x85EBCA77u;
+            h = (h ^ Bits(position.Z)) * 0xC2B2AE3Du;
+            h = (h ^ Bits(normal.X) ^ Bits(normal.Y) << 7 ^ Bits(normal.Z) << 13) * 0x27D4EB2Fu;
+            h = (h ^ color ^ Bits(uv.X) ^ Bits(uv.Y) << 11) * 0x165667B1u;
+            return (int)(h ^ h >> 15);
+        }
     }
 
     private static RlMesh BuildIndexed(Mesh mesh, int[] weld, int unique)

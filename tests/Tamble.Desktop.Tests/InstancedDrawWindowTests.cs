@@ -130,6 +130,78 @@ public sealed class InstancedDrawWindowTests : IDisposable
         }
     }
 
+    /// <summary>Builds a slow template (its builder takes 80 ms) in the frame it is told to.</summary>
+    private sealed class SlowBuilder : Behaviour
+    {
+        public int buildAtFrame;
+        public object? template;
+        private int frame;
+
+        protected override void OnFrame(float deltaTime)
+        {
+            if (frame++ == buildAtFrame) Template.Instantiate(template!);
+        }
+    }
+
+    [Fact]
+    public void A_frame_that_builds_for_long_leaves_the_first_draw_of_what_it_built_to_the_next()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
+        var host = Runner.ForTests();
+        var world = host.world;
+        new SceneObject("camera").Add(new Camera { backgroundColor = Sky });
+        var material = new Material("flat", Blue, ShaderKind.Unlit);
+        var cube = Primitives.Box(1, 1, 1);
+        bool live = false;
+        var slow = Template.Create("Slow", () =>
+        {
+            if (live) Thread.Sleep(80);
+            var o = new SceneObject("slow cube");
+            o.transform.position = new Vector3(1f, 0f, 10f);
+            return o.Add(new MeshRenderer(cube, material));
+        });
+        live = true;
+        var near = new SceneObject("cube");
+        near.transform.position = new Vector3(-1f, 0f, 10f);
+        near.Add(new MeshRenderer(cube, material));
+        new SceneObject("builder").Add(new SlowBuilder { buildAtFrame = 1, template = slow });
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "deferred draw test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+        Renderer3D.Init();
+        try
+        {
+            var drawn = new List<int>();
+            var slowCube = new List<(int r, int g, int b)>();
+            for (int frame = 0; frame < 4; frame++)
+            {
+                host.world.MakeCurrent();
+                world.Frame(Runner.FixedStep, () =>
+                {
+                    Raylib.BeginDrawing();
+                    Renderer3D.Draw(world, 540, 960, null);
+                    var shot = Raylib.LoadImageFromScreen();
+                    slowCube.Add(Pixel(shot, 270 + 132, 480));
+                    Raylib.UnloadImage(shot);
+                    Raylib.EndDrawing();
+                });
+                drawn.Add(Renderer3D.drawnLastFrame);
+            }
+            // The builder's second frame is the world's third. Before the build one cube; in the frame of
+            // the build nothing (only the background); after it both.
+            Assert.Equal(new[] { 1, 1, 0, 2 }, drawn);
+            AssertNear("the slow cube's place in the frame it was built", Sky, slowCube[2]);
+            AssertNear("the slow cube a frame later", Blue, slowCube[3]);
+        }
+        finally
+        {
+            Renderer3D.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
     [Fact]
     public void A_particle_draws_as_a_soft_disc_and_a_system_past_its_reach_not_at_all()
     {

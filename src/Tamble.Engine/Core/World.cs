@@ -89,6 +89,7 @@ public sealed partial class World
         Current = this;
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         time.Advance(deltaTime);
+        buildSecondsThisFrame = 0;
 
         // 1
         StepInput(deltaTime);
@@ -214,11 +215,19 @@ public sealed partial class World
 
     // ---- building and behaviour bookkeeping ----
 
-    internal void BeginBuild() => buildDepth++;
+    /// <summary>Seconds this frame spent building objects (scenes, templates); a renderer may leave the first draw of a big build to the next frame.</summary>
+    public double buildSecondsThisFrame { get; private set; }
+    private long buildStarted;
+
+    internal void BeginBuild()
+    {
+        if (buildDepth++ == 0) buildStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
+        long started = buildStarted;
         // Wake what was built, in creation order; wakes may build more.
         for (int i = 0; i < pendingActivation.Count; i++)
         {
@@ -226,6 +235,7 @@ public sealed partial class World
             c.sceneObject.RefreshComponentState(c);
         }
         pendingActivation.Clear();
+        if (buildDepth == 0) buildSecondsThisFrame += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     internal void Register(Behaviour b)
