@@ -133,6 +133,7 @@ internal static unsafe partial class Renderer3D
         InitShaded();
         ParticleDrawer.Init();
         ready = true;
+        WarmUp();
     }
 
     public static void Shutdown()

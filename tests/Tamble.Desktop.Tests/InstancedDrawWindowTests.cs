@@ -87,6 +87,8 @@ public sealed class InstancedDrawWindowTests : IDisposable
         Raylib.InitWindow(540, 960, "instancing test");
         Assert.True(Raylib.IsWindowReady(), "the window did not open");
         Renderer3D.Init();
+        // The start's warm-up draws a world of its own and hands the current one back.
+        Assert.Same(world, World.Current);
         try
         {
             foreach (var (path, plain, calls) in new[] { ("instanced", false, 3), ("one by one", true, 4) })
