@@ -155,24 +155,31 @@ internal static class Art
     /// <summary>The colour darkened (k below 1) or lightened, alpha kept.</summary>
     public static Color Shade(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
-    /// <summary>A flat disc facing up, a fan round its centre (no texture coordinates: one corner a segment and the centre).</summary>
-    public static Mesh Disc(float radius, int segments)
+    /// <summary>
+    /// A flat round patch facing up: a regular polygon of <paramref name="sides"/> corners on a circle of
+    /// <paramref name="radius"/>, fanned from its first corner (no centre, no texture coordinates:
+    /// two triangles fewer than a fan round the centre, the same outline).
+    /// </summary>
+    public static Mesh Polygon(float radius, int sides)
     {
-        segments = Math.Max(3, segments);
-        var vertices = new Vector3[segments + 1];
-        var normals = new Vector3[segments + 1];
-        var triangles = new int[segments * 3];
+        sides = Math.Max(3, sides);
+        var vertices = new Vector3[sides];
+        var normals = new Vector3[sides];
+        var triangles = new int[(sides - 2) * 3];
         Array.Fill(normals, Vector3.UnitY);
-        for (int s = 0; s < segments; s++)
+        for (int s = 0; s < sides; s++)
         {
-            float a = (float)s / segments * MathF.PI * 2f;
-            vertices[s + 1] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
-            // Around runs clockwise seen from above, so (centre, this, next) faces up.
-            triangles[s * 3] = 0;
-            triangles[s * 3 + 1] = s + 1;
-            triangles[s * 3 + 2] = (s + 1) % segments + 1;
+            float a = (float)s / sides * MathF.PI * 2f;
+            vertices[s] = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius;
         }
-        var mesh = new Mesh { name = "Disc", vertices = vertices, normals = normals, triangles = triangles };
+        for (int s = 1; s + 1 < sides; s++)
+        {
+            // Around runs clockwise seen from above, so (first, this, next) faces up.
+            triangles[(s - 1) * 3] = 0;
+            triangles[(s - 1) * 3 + 1] = s;
+            triangles[(s - 1) * 3 + 2] = s + 1;
+        }
+        var mesh = new Mesh { name = "Polygon", vertices = vertices, normals = normals, triangles = triangles };
         mesh.Changed();
         return mesh;
     }

@@ -154,11 +154,11 @@ public static class GarbageTemplates
 
     private static Mesh DungMesh => ArtCache.Mesh("Garbage/Dung", () =>
     {
-        var near = Tamble.Content.Art.Art.Disc(0.5f, 16);
-        var far = Tamble.Content.Art.Art.Disc(0.5f, 8);
+        var near = Tamble.Content.Art.Art.Polygon(0.5f, 16);
+        var far = Tamble.Content.Art.Art.Polygon(0.5f, 8);
         near.farMesh = far;
         near.farDistance = GarbageKind.FarDistance;
-        far.farMesh = Tamble.Content.Art.Art.Disc(0.5f, 6);
+        far.farMesh = Tamble.Content.Art.Art.Polygon(0.5f, 6);
         far.farDistance = GarbageKind.BoxDistance;
         return near;
     });
