@@ -60,8 +60,9 @@ internal static unsafe partial class Renderer3D
     /// <summary>Raylib indexes with 16 bits; bigger meshes are uploaded unindexed.</summary>
     private const int MaxIndexedVertices = 65535;
     private const int SweepEveryFrames = 300;
-    /// <summary>A frame that spent longer than this building objects draws no 3D (see <see cref="Draw"/>).</summary>
+    /// <summary>A frame that spent longer than this building at least so many renderers (a stage, not a house) draws no 3D (see <see cref="Draw"/>).</summary>
     private const double DeferAfterBuildSeconds = 0.05;
+    private const int DeferAfterBuildRenderers = 250;
 
     /// <summary>The game-to-raylib flip of the z axis (row-vector form).</summary>
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -171,7 +172,7 @@ internal static unsafe partial class Renderer3D
             return;
         }
         var camera = world.mainCamera;
-        if (world.buildSecondsThisFrame > DeferAfterBuildSeconds)
+        if (world.buildSecondsThisFrame > DeferAfterBuildSeconds && world.renderersBuiltThisFrame >= DeferAfterBuildRenderers)
         {
             // A frame that built a stage (under its loading screen) leaves the stage's first draw, with its
             // uploads and merged scenery, to the next frame, so that no one frame carries both.

@@ -155,13 +155,23 @@ public sealed class InstancedDrawWindowTests : IDisposable
         new SceneObject("camera").Add(new Camera { backgroundColor = Sky });
         var material = new Material("flat", Blue, ShaderKind.Unlit);
         var cube = Primitives.Box(1, 1, 1);
+        // Like a stage: slow, and many renderers (all but one behind the camera). A house's few
+        // renderers built as slowly would be drawn in their frame.
         bool live = false;
+        int count = 300;
         var slow = Template.Create("Slow", () =>
         {
             if (live) Thread.Sleep(80);
             var o = new SceneObject("slow cube");
             o.transform.position = new Vector3(1f, 0f, 10f);
-            return o.Add(new MeshRenderer(cube, material));
+            var shown = o.Add(new MeshRenderer(cube, material));
+            for (int i = 1; i < count; i++)
+            {
+                var behind = new SceneObject("behind", o.transform);
+                behind.transform.position = new Vector3(i * 0.01f, 0f, -10f);
+                behind.Add(new MeshRenderer(cube, material));
+            }
+            return shown;
         });
         live = true;
         var near = new SceneObject("cube");
@@ -196,6 +206,24 @@ public sealed class InstancedDrawWindowTests : IDisposable
             Assert.Equal(new[] { 1, 1, 0, 2 }, drawn);
             AssertNear("the slow cube's place in the frame it was built", Sky, slowCube[2]);
             AssertNear("the slow cube a frame later", Blue, slowCube[3]);
+
+            // A small build as slow is drawn in its own frame.
+            count = 10;
+            drawn.Clear();
+            slowCube.Clear();
+            var second = new SceneObject("builder").Add(new SlowBuilder { buildAtFrame = 1, template = slow });
+            for (int frame = 0; frame < 3; frame++)
+            {
+                host.world.MakeCurrent();
+                world.Frame(Runner.FixedStep, () =>
+                {
+                    Raylib.BeginDrawing();
+                    Renderer3D.Draw(world, 540, 960, null);
+                    Raylib.EndDrawing();
+                });
+                drawn.Add(Renderer3D.drawnLastFrame);
+            }
+            Assert.Equal(new[] { 2, 2, 3 }, drawn);
         }
         finally
         {

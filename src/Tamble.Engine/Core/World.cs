@@ -90,6 +90,7 @@ public sealed partial class World
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         time.Advance(deltaTime);
         buildSecondsThisFrame = 0;
+        renderersBuiltThisFrame = 0;
 
         // 1
         StepInput(deltaTime);
@@ -217,17 +218,23 @@ public sealed partial class World
 
     /// <summary>Seconds this frame spent building objects (scenes, templates); a renderer may leave the first draw of a big build to the next frame.</summary>
     public double buildSecondsThisFrame { get; private set; }
+    /// <summary>Mesh renderers those builds added this frame.</summary>
+    public int renderersBuiltThisFrame { get; private set; }
     private long buildStarted;
+    private int renderersBeforeBuild;
 
     internal void BeginBuild()
     {
-        if (buildDepth++ == 0) buildStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (buildDepth++ > 0) return;
+        buildStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderersBeforeBuild = renderers.Count;
     }
 
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
         long started = buildStarted;
+        int renderersBefore = renderersBeforeBuild;
         // Wake what was built, in creation order; wakes may build more.
         for (int i = 0; i < pendingActivation.Count; i++)
         {
@@ -235,7 +242,9 @@ public sealed partial class World
             c.sceneObject.RefreshComponentState(c);
         }
         pendingActivation.Clear();
-        if (buildDepth == 0) buildSecondsThisFrame += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (buildDepth > 0) return;
+        buildSecondsThisFrame += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        renderersBuiltThisFrame += Math.Max(0, renderers.Count - renderersBefore);
     }
 
     internal void Register(Behaviour b)
