@@ -132,6 +132,30 @@ public class SceneTests
         Assert.Null(host.world.resources.Load<Version>("Big")); // wrong type answers null too
     }
 
+    [Fact]
+    public void An_async_load_prepares_once_in_its_first_frame_and_hands_the_asset_over_in_a_later_one()
+    {
+        var host = Runner.ForTests();
+        var events = new List<string>();
+        int frame = 0;
+        host.world.resources.Register("Stage", () => { events.Add($"load {frame}"); return "stage"; }, asyncFrames: 3, prepare: () => events.Add($"prepare {frame}"));
+        host.world.resources.Register("Broken", () => "asset", asyncFrames: 2, prepare: () => throw new InvalidOperationException("no"));
+
+        var first = host.world.resources.LoadAsync("Stage");
+        while (!first.isDone) { host.Step(); frame++; }
+        var again = host.world.resources.LoadAsync("Stage");
+        while (!again.isDone) { host.Step(); frame++; }
+        Assert.Equal(new[] { "prepare 0", "load 2" }, events);
+        Assert.Equal("stage", again.asset);
+
+        // A failing preparation is reported and the load still completes.
+        using var log = new LogRecorder();
+        var broken = host.world.resources.LoadAsync("Broken");
+        while (!broken.isDone) host.Step();
+        Assert.Equal("asset", broken.asset);
+        Assert.True(log.Contains("preparing Broken"), string.Join("\n", log.Entries.Select(e => e.Message)));
+    }
+
     private sealed class RoutineOwner : Behaviour { }
 
     private static IEnumerator Waits(List<string> log, float seconds)

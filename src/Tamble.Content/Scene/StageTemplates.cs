@@ -59,7 +59,14 @@ public static class StageTemplates
     }
 
     /// <summary>Registers (or replaces) one stage.</summary>
-    public static void Register(World world, StageRow row) => world.resources.Register(PathOf(row.name), () => Create(row), LoadFrames);
+    public static void Register(World world, StageRow row) => world.resources.Register(PathOf(row.name), () => Create(row), LoadFrames, () => Prepare(row));
+
+    /// <summary>
+    /// Makes the island's shared build data (terrain, ground meshes, planned decorations, art) ahead of
+    /// the stage's build, by building the island once as a dormant copy that is then dropped: the
+    /// load's first frame carries that work and the frame that builds the stage only assembles it.
+    /// </summary>
+    public static void Prepare(StageRow row) => Template.Create(row.name + "/Prepared", () => row.buildIsland(null).root);
 
     /// <summary>A stage's template: a stub until it is instantiated, so a load builds the island once.</summary>
     public static StageData Create(StageRow row) => Template.CreateStub(row.name, () => Build(row));

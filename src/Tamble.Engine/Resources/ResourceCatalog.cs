@@ -31,6 +31,8 @@ public sealed class ResourceRequest
     internal void Advance()
     {
         if (isDone) return;
+        // A load of two frames or more does its preparation in the first, apart from the frame that hands the asset over.
+        if (framesPassed == 0 && frames > 1) catalog?.Prepare(path);
         if (++framesPassed >= frames) Complete();
     }
 
@@ -48,6 +50,7 @@ public sealed class ResourceCatalog
     private sealed class Entry
     {
         public required Func<object?> loader;
+        public Action? prepare;
         public int frames;
         public bool loaded;
         public object? asset;
@@ -56,9 +59,21 @@ public sealed class ResourceCatalog
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> inFlight = new();
 
-    /// <summary>Registers a loader; an asynchronous load of it takes <paramref name="asyncFrames"/> frames.</summary>
-    public void Register(string path, Func<object?> loader, int asyncFrames = 2)
-        => entries[path] = new Entry { loader = loader, frames = asyncFrames };
+    /// <summary>
+    /// Registers a loader; an asynchronous load of it takes <paramref name="asyncFrames"/> frames. A
+    /// <paramref name="prepare"/> step, when given, runs once in the first frame of the first such load
+    /// (heavy work the asset's later use needs, kept out of the frame that uses it).
+    /// </summary>
+    public void Register(string path, Func<object?> loader, int asyncFrames = 2, Action? prepare = null)
+        => entries[path] = new Entry { loader = loader, frames = asyncFrames, prepare = prepare };
+
+    internal void Prepare(string path)
+    {
+        if (!entries.TryGetValue(path, out var e) || e.prepare is not { } prepare) return;
+        e.prepare = null;
+        try { prepare(); }
+        catch (Exception ex) { World.ReportException(this, ex, $"preparing {path}"); }
+    }
 
     public bool Has(string path) => entries.ContainsKey(path);
 
