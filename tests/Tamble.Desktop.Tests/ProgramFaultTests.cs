@@ -91,7 +91,7 @@ public sealed class ProgramFaultTests(ProgramFaultTests.Runs runs) : IClassFixtu
         // ---- faults during play ----
         new("the data folder is removed during play", _ => { },
             2, "[Runner] The save could not be written to disk at the end", Aside.Nothing, Stored.NoFolder)
-            { args = Endless, duringPlay = data => Directory.Delete(data, recursive: true) },
+            { args = Endless, duringPlay = RemoveWhileWritten },
         new("store.json becomes a folder during play", _ => { },
             2, "[Singleton] The save could not be written", Aside.Nothing, Stored.AFolderAtTheStorePath)
             { args = Endless, duringPlay = data => { File.Delete(Path.Combine(data, "store.json")); Directory.CreateDirectory(Path.Combine(data, "store.json")); } },
@@ -190,6 +190,23 @@ public sealed class ProgramFaultTests(ProgramFaultTests.Runs runs) : IClassFixtu
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Assert.Equal(0, mkfifo(path, 0x1A4));
+    }
+
+    /// <summary>Removes a folder the running game may be writing a new file into at that moment: tried again until it is gone.</summary>
+    private static void RemoveWhileWritten(string folder)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20 && Directory.Exists(folder))
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     private static void Mode(string path, string mode)
