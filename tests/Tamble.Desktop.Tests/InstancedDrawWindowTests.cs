@@ -32,6 +32,19 @@ public sealed class InstancedDrawWindowTests : IDisposable
         return (c.R, c.G, c.B);
     }
 
+    /// <summary>Steps the world one frame drawn into the window; <paramref name="whileDrawn"/> runs before the frame is shown (to read the screen).</summary>
+    private static void DrawFrame(Runner host, Action? whileDrawn = null)
+    {
+        host.world.MakeCurrent();
+        host.world.Frame(Runner.FixedStep, () =>
+        {
+            Raylib.BeginDrawing();
+            Renderer3D.Draw(host.world, 540, 960, null);
+            whileDrawn?.Invoke();
+            Raylib.EndDrawing();
+        });
+    }
+
     private static void AssertNear(string what, Color expected, (int r, int g, int b) actual)
     {
         int er = (int)MathF.Round(expected.r * 255), eg = (int)MathF.Round(expected.g * 255), eb = (int)MathF.Round(expected.b * 255);
@@ -96,17 +109,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
                 Renderer3D.plain = plain;
                 Image shot = default;
                 for (int frame = 0; frame < 3; frame++)
-                {
-                    bool last = frame == 2;
-                    host.world.MakeCurrent();
-                    world.Frame(Runner.FixedStep, () =>
-                    {
-                        Raylib.BeginDrawing();
-                        Renderer3D.Draw(world, 540, 960, null);
-                        if (last) shot = Raylib.LoadImageFromScreen();
-                        Raylib.EndDrawing();
-                    });
-                }
+                    DrawFrame(host, frame == 2 ? () => shot = Raylib.LoadImageFromScreen() : null);
                 try
                 {
                     // Screen x grows to the right with world x; y from the top; 1 m at 10 m is some 132 pixels.
@@ -151,7 +154,6 @@ public sealed class InstancedDrawWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
         var host = Runner.ForTests();
-        var world = host.world;
         new SceneObject("camera").Add(new Camera { backgroundColor = Sky });
         var material = new Material("flat", Blue, ShaderKind.Unlit);
         var cube = Primitives.Box(1, 1, 1);
@@ -189,15 +191,11 @@ public sealed class InstancedDrawWindowTests : IDisposable
             var slowCube = new List<(int r, int g, int b)>();
             for (int frame = 0; frame < 4; frame++)
             {
-                host.world.MakeCurrent();
-                world.Frame(Runner.FixedStep, () =>
+                DrawFrame(host, () =>
                 {
-                    Raylib.BeginDrawing();
-                    Renderer3D.Draw(world, 540, 960, null);
                     var shot = Raylib.LoadImageFromScreen();
                     slowCube.Add(Pixel(shot, 270 + 132, 480));
                     Raylib.UnloadImage(shot);
-                    Raylib.EndDrawing();
                 });
                 drawn.Add(Renderer3D.drawnLastFrame);
             }
@@ -214,13 +212,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
             var second = new SceneObject("builder").Add(new SlowBuilder { buildAtFrame = 1, template = slow });
             for (int frame = 0; frame < 3; frame++)
             {
-                host.world.MakeCurrent();
-                world.Frame(Runner.FixedStep, () =>
-                {
-                    Raylib.BeginDrawing();
-                    Renderer3D.Draw(world, 540, 960, null);
-                    Raylib.EndDrawing();
-                });
+                DrawFrame(host);
                 drawn.Add(Renderer3D.drawnLastFrame);
             }
             Assert.Equal(new[] { 2, 2, 3 }, drawn);
@@ -238,7 +230,6 @@ public sealed class InstancedDrawWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "DISPLAY is not set: the window tests need a display; run them under xvfb-run -a");
         var host = Runner.ForTests();
-        var world = host.world;
         new SceneObject("camera").Add(new Camera { backgroundColor = Sky });
         ParticleSystem Emitter(float x, float z, float reach)
         {
@@ -265,17 +256,7 @@ public sealed class InstancedDrawWindowTests : IDisposable
         try
         {
             for (int frame = 0; frame < 3; frame++)
-            {
-                bool last = frame == 2;
-                host.world.MakeCurrent();
-                world.Frame(Runner.FixedStep, () =>
-                {
-                    Raylib.BeginDrawing();
-                    Renderer3D.Draw(world, 540, 960, null);
-                    if (last) shot = Raylib.LoadImageFromScreen();
-                    Raylib.EndDrawing();
-                });
-            }
+                DrawFrame(host, frame == 2 ? () => shot = Raylib.LoadImageFromScreen() : null);
             // 2 m at 10 m is some 264 pixels; the 3 m disc is some 400 across.
             int near = 270 - 264, far = 270 + 264;
             var centre = Pixel(shot, near, 480);

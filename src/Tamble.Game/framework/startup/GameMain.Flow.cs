@@ -44,14 +44,7 @@ public partial class GameMain
         }
 
         gameEvent.onOneTouchEnded?.Invoke(Vector3.Zero);
-        foreach (var player in masterSystem.entityManager.Each<PlayerGroup>())
-        {
-            var move = player.data4;
-            if (move == null) continue;
-            move.currentMoveSpeed = 0f;
-            if (move.rigidbody != null) move.rigidbody.velocity = Vector3.Zero;
-            move.direction = Vector3.Zero;
-        }
+        foreach (var player in masterSystem.entityManager.Each<PlayerGroup>()) player.data4?.Halt();
     }
 
     private void OnClickNext(ClearCanvasItems panel, int amount)

@@ -70,14 +70,7 @@ public class CameraSystem : AGameSystem, IUpdateSystem
     {
         gameStat.playable = false;
         gameEvent.onSetCamera?.Invoke(follower, camera);
-        foreach (var player in entityManager.Each<PlayerGroup>())
-        {
-            var move = player.data4;
-            if (move == null) continue;
-            move.currentMoveSpeed = 0f;
-            if (move.rigidbody != null) move.rigidbody.velocity = Vector3.Zero;
-            move.direction = Vector3.Zero;
-        }
+        foreach (var player in entityManager.Each<PlayerGroup>()) player.data4?.Halt();
 
         var toTarget = TweenSystem.WaitTime(FOCUSTIME_FROMPLAYER_TOTARGET);
         while (toTarget.MoveNext()) yield return null;

@@ -272,14 +272,8 @@ public class BaggageCrafterSystem : AGameSystem
         var spawned = new List<PicManComponent>(Math.Max(0, spawnCount));
         for (int i = 0; i < spawnCount; i++)
         {
-            var entity = gameFunction.onSpawnEntityFromPool(template);
-            gameEvent.onSpawnedEntity?.Invoke(entity);
-            var worker = entity.GetComponent<PicManComponent>();
-            if (worker == null) continue;
-            worker.state = PicManComponent.State.Idle;
-            entity.transform.position = from.position;
-            entity.sceneObject.layer = GameLayers.IdleWorker;
-            spawned.Add(worker);
+            var worker = IdleWorkers.Spawn(gameFunction, gameEvent, template, from.position);
+            if (worker != null) spawned.Add(worker);
         }
         craftBaggage.bringingPicmansMove = new List<MoveComponent>();
         for (int i = 0; i < spawned.Count; i++)

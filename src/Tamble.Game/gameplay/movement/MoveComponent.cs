@@ -30,4 +30,12 @@ public sealed class MoveComponent : IComponent
     /// <summary>The walking direction; zero means nothing steers the entity.</summary>
     public Vector3 direction;
     public Rigidbody? rigidbody;
+
+    /// <summary>Stands still now: no speed, no velocity, nothing steering.</summary>
+    public void Halt()
+    {
+        currentMoveSpeed = 0f;
+        if (rigidbody != null) rigidbody.velocity = Vector3.Zero;
+        direction = Vector3.Zero;
+    }
 }

@@ -66,17 +66,12 @@ public partial class PicManSystem
         var batch = new List<PicManComponent>(house.spawnNumAtOneTime);
         for (int i = 0; i < house.spawnNumAtOneTime; i++)
         {
-            var entity = gameFunction.onSpawnEntityFromPool(template);
-            gameEvent.onSpawnedEntity?.Invoke(entity);
-            var worker = entity.GetComponent<PicManComponent>();
+            var worker = IdleWorkers.Spawn(gameFunction, gameEvent, template, PARKING_POSITION);
             if (worker == null)
             {
                 Log.WarningOnce(template, $"[PicManSystem] {template.sceneObject.name} is not a worker.");
                 continue;
             }
-            worker.state = PicManComponent.State.Idle;
-            entity.transform.position = PARKING_POSITION;
-            entity.sceneObject.layer = GameLayers.IdleWorker;
             batch.Add(worker);
         }
         house.waitingPicMans.AddRange(batch);

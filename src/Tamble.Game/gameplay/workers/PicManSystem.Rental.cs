@@ -18,13 +18,8 @@ public partial class PicManSystem
         var lent = new List<PicManComponent>(Math.Max(0, spawnCount));
         for (int i = 0; i < spawnCount; i++)
         {
-            var entity = gameFunction.onSpawnEntityFromPool(template);
-            gameEvent.onSpawnedEntity?.Invoke(entity);
-            var worker = entity.GetComponent<PicManComponent>();
+            var worker = IdleWorkers.Spawn(gameFunction, gameEvent, template, player.transform.position + RENTAL_SPAWN_OFFSET);
             if (worker == null) continue;
-            worker.state = PicManComponent.State.Idle;
-            entity.transform.position = player.transform.position + RENTAL_SPAWN_OFFSET;
-            entity.sceneObject.layer = GameLayers.IdleWorker;
             gameEvent.onEnforceGetPicman?.Invoke(player, worker);
             lent.Add(worker);
         }

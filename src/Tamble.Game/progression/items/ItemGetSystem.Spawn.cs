@@ -27,16 +27,8 @@ public partial class ItemGetSystem
     public FieldItemComponent? SpawnFieldItem(EntityComponent template, bool withFocus, bool doubleSize)
     {
         var point = gameStat.stageData?.GetEmptyItemSpawnPoint();
-        if (point?.point == null || gameFunction.onSpawnEntityFromPool == null) return null;
-        var entity = gameFunction.onSpawnEntityFromPool(template);
-        gameEvent.onSpawnedEntity?.Invoke(entity);
-        var item = entity.GetComponent<FieldItemComponent>();
-        if (item == null)
-        {
-            Log.Warning($"[ItemGetSystem] The item template {template.sceneObject.name} has no FieldItemComponent.");
-            gameEvent.onRemovedEntity?.Invoke(entity);
-            return null;
-        }
+        if (point?.point == null || SpawnItem(template) is not { } spawned) return null;
+        var (entity, item) = spawned;
         entity.transform.localScale = Vector3.Zero;
         entity.transform.position = point.point.position;
         point.item = entity.sceneObject.GetComponent<EntityComponent>();
@@ -53,19 +45,24 @@ public partial class ItemGetSystem
         return item;
     }
 
-    /// <summary>A crafted item at the position, its trigger on after three seconds, recorded (replacing a record at the same place) and saved.</summary>
-    public FieldItemComponent? CraftFieldItem(EntityComponent template, Vector3 position)
+    /// <summary>An item of the template from the pool (its spawn announced); null, and back to the pool, when the template is no item.</summary>
+    private (Entity entity, FieldItemComponent item)? SpawnItem(EntityComponent template)
     {
         if (gameFunction.onSpawnEntityFromPool == null) return null;
         var entity = gameFunction.onSpawnEntityFromPool(template);
         gameEvent.onSpawnedEntity?.Invoke(entity);
         var item = entity.GetComponent<FieldItemComponent>();
-        if (item == null)
-        {
-            Log.Warning($"[ItemGetSystem] The item template {template.sceneObject.name} has no FieldItemComponent.");
-            gameEvent.onRemovedEntity?.Invoke(entity);
-            return null;
-        }
+        if (item != null) return (entity, item);
+        Log.Warning($"[ItemGetSystem] The item template {template.sceneObject.name} has no FieldItemComponent.");
+        gameEvent.onRemovedEntity?.Invoke(entity);
+        return null;
+    }
+
+    /// <summary>A crafted item at the position, its trigger on after three seconds, recorded (replacing a record at the same place) and saved.</summary>
+    public FieldItemComponent? CraftFieldItem(EntityComponent template, Vector3 position)
+    {
+        if (SpawnItem(template) is not { } spawned) return null;
+        var (entity, item) = spawned;
         entity.transform.position = position;
         entity.transform.localScale = Vector3.One;
         if (item.collider != null) item.collider.enabled = false;

@@ -146,14 +146,7 @@ public partial class ItemGetSystem : AGameSystem, IUpdateSystem, ISystemUseSaveD
         isSpawnIntervalProceeded = false;
         coolTimeCounter = 0f;
         gameEvent.onOneTouchEnded?.Invoke(Vector3.Zero);
-        foreach (var player in entityManager.Each<PlayerGroup>())
-        {
-            var move = player.data4;
-            if (move == null) continue;
-            move.currentMoveSpeed = 0f;
-            if (move.rigidbody != null) move.rigidbody.velocity = Vector3.Zero;
-            move.direction = Vector3.Zero;
-        }
+        foreach (var player in entityManager.Each<PlayerGroup>()) player.data4?.Halt();
         item.recieveItem?.Get(character, item, gameStat, gameEvent);
     }
 }
